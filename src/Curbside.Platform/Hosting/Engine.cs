@@ -15,6 +15,9 @@ public interface IEngineSystem
     /// <summary>Runs one physics step of <paramref name="dt"/> game seconds, after the FixedUpdates of that step.</summary>
     void FixedStep(float dt) { }
 
+    /// <summary>Runs once per frame after the physics steps and before Update (the UI's pointer events run here).</summary>
+    void BeforeUpdate() { }
+
     /// <summary>Runs after LateUpdate, before drawing; <paramref name="alpha"/> is how far game time is into the next physics step (0..1).</summary>
     void AfterLateUpdate(float alpha) { }
 
@@ -50,6 +53,9 @@ public sealed partial class Engine
     }
 
     public Clock Time { get; }
+
+    /// <summary>The size of the drawing surface; the window host keeps it in step with the window.</summary>
+    public Screen Screen { get; } = new();
     public RoutineScheduler Routines { get; }
     public DelayedCalls Invokes { get; }
     public InputState Input { get; }
@@ -175,6 +181,7 @@ public sealed partial class Engine
         if (fixedAccumulator >= dt) fixedAccumulator = 0;
         FixedAlpha = (float)Math.Clamp(fixedAccumulator / dt, 0.0, 1.0);
 
+        for (var i = 0; i < systems.Count; i++) systems[i].BeforeUpdate();
         Lifecycle.RunUpdates();
         Routines.Tick();
         Invokes.Tick();

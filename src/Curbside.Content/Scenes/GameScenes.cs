@@ -1,0 +1,17 @@
+using Curbside.Platform.Scenes;
+
+namespace Curbside.Content.Scenes;
+
+/// <summary>The game's build list: every scene the game can load, in build order.</summary>
+public static class GameScenes
+{
+    public const string Start = "Start";
+
+    /// <summary>Makes a fresh build list (one per engine).</summary>
+    public static BuildList Create()
+    {
+        var list = new BuildList();
+        list.Add(Start, StartScene.Build);
+        return list;
+    }
+}
