@@ -1,0 +1,26 @@
+using System.Collections;
+using Curbside.Platform.Hosting;
+using Curbside.Platform.Timing;
+
+namespace Curbside.Game.Ads;
+
+/// <summary>
+/// The interstitial step the level end, the pause menu and the way-out buttons share: when ads are
+/// available and the unit is on, show the loading overlay, wait 3 s of real time and ask for the ad.
+/// Without an ad it ends at once.
+/// </summary>
+public static class InterstitialStep
+{
+    private static readonly WaitForSecondsRealtime ThreeSeconds = new(3f);
+
+    public static IEnumerator Run(Engine engine, AdUnitKey unit)
+    {
+        var ads = AdsController.InstanceIn(engine);
+        if (ads is null || !ads.AdAvailability() || !ads.remoteConfigAdsData.AdUnitStatus(unit)) yield break;
+        ads._LoadingScreen?.SetActive(true);
+        yield return ThreeSeconds;
+        if (!ads) yield break;
+        if (unit == AdUnitKey.Interstitial_Campaign) ads.ShowInterstitialCampaign();
+        else ads.ShowInterstitial();
+    }
+}

@@ -1,0 +1,44 @@
+using Curbside.Platform.Audio;
+using Curbside.Platform.Objects;
+
+namespace Curbside.Game.Audio;
+
+/// <summary>Plays the menu music across scenes; the first of a run stays, later copies remove themselves.</summary>
+public class musicSystem : Script
+{
+    public static musicSystem? instance;
+
+    public AudioSource? menuMusic;
+    public float musicVolume = 1f;
+
+    protected internal override void Awake()
+    {
+        if (instance is not null && instance && !ReferenceEquals(instance, this)) Destroy(GameObject);
+        else instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    protected internal override void Start()
+    {
+        if (ReferenceEquals(instance, this)) Invoke(nameof(PlayMusic), 1f);
+    }
+
+    public void PlayMusic()
+    {
+        if (menuMusic is null) return;
+        menuMusic.Stop();
+        menuMusic.Play();
+    }
+
+    protected internal override void Update()
+    {
+        if (menuMusic is not null) menuMusic.Volume = musicVolume;
+    }
+
+    public void SetVolume(float VOL) => musicVolume = VOL;
+}

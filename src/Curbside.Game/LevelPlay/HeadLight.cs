@@ -1,0 +1,11 @@
+using Curbside.Platform.Objects;
+
+namespace Curbside.Game.LevelPlay;
+
+/// <summary>Switches its light object off when it starts.</summary>
+public class HeadLight : Script
+{
+    public GameObject? Lights;
+
+    protected internal override void Start() => Lights?.SetActive(false);
+}

@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Globalization;
+using Curbside.Game.Ads;
+using Curbside.Game.Menus;
+using Curbside.Game.SavedState;
+using Curbside.Platform.Audio;
+using Curbside.Platform.Objects;
+using Curbside.Platform.Timing;
+using Curbside.Platform.UI;
+
+namespace Curbside.Game.LevelPlay;
+
+/// <summary>The pause menu's and the level-end panels' buttons: pause, resume, retry, exit and continue.</summary>
+public class PauseMen : Script
+{
+    public const string GarageScene = "Garage";
+    private static readonly WaitForSecondsRealtime OneSecond = new(1f);
+
+    public GameObject? PauseMenu;
+    public GameObject? FakeLoading;
+    public Text? LoadingText;
+    public Text? AllScore;
+    public GameObject? Loading;
+
+    public void Pause()
+    {
+        StartCoroutine(ShowAds());
+        if (AllScore is not null) AllScore.Value = "Total Score is :   " + Prefs.GetInt(SaveKeys.Coins).ToString(CultureInfo.InvariantCulture);
+        Time.TimeScale = 0f;
+        AudioSystem.Of(Game).Volume = 0f;
+    }
+
+    public IEnumerator ShowAds()
+    {
+        yield return InterstitialStep.Run(Game, AdUnitKey.Interstitial);
+        PauseMenu?.SetActive(true);
+        FakeLoading?.SetActive(false);
+    }
+
+    public void Resume()
+    {
+        AudioSystem.Of(Game).Volume = new SaveData(Prefs).GlobalVolume;
+        PauseMenu?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    public void Retry()
+    {
+        HidePanels();
+        PauseMenu?.SetActive(false);
+        var env = GameController.EnvSceneName(ModesManager.modeNo);
+        if (Scenes.IsLoaded(env)) Scenes.UnloadSceneAsync(env);
+        Time.TimeScale = 1f;
+        StartCoroutine(ShowAdsChange(Scenes.ActiveScene?.Name ?? "Controller"));
+    }
+
+    public void Exit()
+    {
+        HidePanels();
+        PauseMenu?.SetActive(false);
+        StartCoroutine(ShowAdsChange(GarageScene));
+        Loading?.SetActive(true);
+        Time.TimeScale = 1f;
+    }
+
+    public void Continue()
+    {
+        HidePanels();
+        Loading?.SetActive(true);
+        var save = new SaveData(Prefs);
+        var mode = ModesManager.modeNo;
+        string target;
+        if (save.Count(mode) < SaveDefaults.MaxCount)
+        {
+            save.SetLevelNumber(mode, save.LevelNumber(mode) + 1);
+            target = Scenes.ActiveScene?.Name ?? "Controller";
+        }
+        else
+        {
+            target = GarageScene;
+        }
+        StartCoroutine(ShowAdsChange(target));
+    }
+
+    private static void HidePanels()
+    {
+        var hub = GameController._instance;
+        hub?.completePannel?.SetActive(false);
+        hub?.failedPannel?.SetActive(false);
+    }
+
+    public IEnumerator ShowAdsChange(string str)
+    {
+        Time.TimeScale = 1f;
+        yield return InterstitialStep.Run(Game, AdUnitKey.Interstitial_Campaign);
+        FakeLoading?.SetActive(true);
+        yield return OneSecond;
+        Scenes.LoadScene(str);
+    }
+}

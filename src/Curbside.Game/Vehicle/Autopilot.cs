@@ -1,0 +1,193 @@
+using System.Numerics;
+using Curbside.Platform;
+using Curbside.Platform.Input;
+using Curbside.Platform.Objects;
+using Curbside.Platform.Physics;
+
+namespace Curbside.Game.Vehicle;
+
+/// <summary>One point of a path the autopilot drives: ground position, direction of travel and target speed.</summary>
+public readonly record struct Waypoint(Vector2 Position, bool Reverse, float SpeedKph);
+
+/// <summary>
+/// Drives the player car along a path with the inputs a player has: the steering axis, the gas and
+/// brake pedals (W and S) and the reverse-gear button. Pure pursuit on the rear axle, forwards and
+/// backwards; it stops the car before every change of direction and flips the gear.
+/// </summary>
+public class Autopilot : Script
+{
+    private const float Wheelbase = 2.6f;
+    private const float StopSpeedKph = 0.4f;
+
+    private readonly ScriptedInput input = new();
+    private bool attached;
+    private int target;
+    private int settleFrames;
+
+    public List<Waypoint> path = [];
+
+    /// <summary>Distance from the car's origin back to its rear axle, in metres.</summary>
+    public float rearAxleOffset = 1.3f;
+
+    /// <summary>Set when the car has reached the path's last point.</summary>
+    public bool finished;
+
+    /// <summary>Called to press the reverse-gear button; the scene binds it to the on-screen button's click.</summary>
+    public Action? pressGearButton;
+
+    /// <summary>The gear the car is in, as the reverse-gear button shows it.</summary>
+    public Func<bool>? isReverseSelected;
+
+    public float SteerOutput { get; private set; }
+    public bool GasOutput { get; private set; }
+    public bool BrakeOutput { get; private set; }
+    public int TargetIndex => target;
+
+    protected internal override void OnEnable()
+    {
+        if (attached) return;
+        Input.AddSource(input);
+        attached = true;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (!attached) return;
+        input.ReleaseAll();
+        Input.RemoveSource(input);
+        attached = false;
+    }
+
+    protected internal override void Update()
+    {
+        var car = FindWithTag("Player");
+        var body = car?.GetComponent<Rigidbody>();
+        if (car is null || body is null || path.Count == 0 || finished || body.IsKinematic)
+        {
+            Release();
+            return;
+        }
+        var t = car.Transform;
+        var forward = Flat(t.Forward);
+        var pos = Flat(t.Position);
+        var velocity = Flat(body.Velocity);
+        var speedKph = velocity.Length() * 3.6f;
+        var movingBack = Vector2.Dot(velocity, forward) < 0f;
+
+        var axle = pos - forward * rearAxleOffset;
+        AdvanceTarget(axle);
+        var wp = path[target];
+
+        // a change of direction ahead: stop, then flip the gear, then go
+        var wantReverse = wp.Reverse;
+        var inReverse = isReverseSelected?.Invoke() ?? false;
+        if (wantReverse != inReverse)
+        {
+            Hold(steer: 0f, gas: false, brake: true);
+            if (speedKph < StopSpeedKph)
+            {
+                if (++settleFrames > 6)
+                {
+                    pressGearButton?.Invoke();
+                    settleFrames = 0;
+                }
+            }
+            return;
+        }
+        settleFrames = 0;
+
+        // pure pursuit: the look-ahead point on the path, seen from the rear axle
+        var lookahead = Math.Clamp(2.8f + speedKph * 0.12f, 2.8f, 6f);
+        var aim = LookaheadPoint(axle, lookahead, wantReverse);
+        var heading = wantReverse ? -forward : forward;
+        var to = aim - axle;
+        var alpha = MathF.Atan2(Cross(heading, to), Vector2.Dot(heading, to));
+        var delta = MathF.Atan(2f * Wheelbase * MathF.Sin(alpha) / MathF.Max(to.Length(), 0.5f)) * Maths.Rad2Deg;
+        if (wantReverse) delta = -delta;
+        var controller = car.GetComponent<CarController>();
+        var lockDeg = MathF.Max(controller?.MaximumSteerAngle ?? 25f, 5f);
+        var steer = Maths.Clamp(delta / lockDeg, -1f, 1f);
+
+        // speed: ease in near the end of a leg so the stop is gentle
+        var targetKph = wp.SpeedKph;
+        var toLegEnd = DistanceToLegEnd(axle);
+        if (toLegEnd < 6f) targetKph = MathF.Min(targetKph, 2.5f + toLegEnd);
+        var wrongWay = speedKph > 1f && movingBack != wantReverse;
+        var gas = !wrongWay && speedKph < targetKph - 0.5f;
+        var brake = wrongWay || speedKph > targetKph + 3f;
+        if (target == path.Count - 1 && Vector2.Distance(axle, wp.Position) < 0.6f) finished = true;
+        Hold(steer, gas, brake);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    // positive when b is to the right of a (x right, z forward)
+    private static float Cross(Vector2 a, Vector2 b) => a.Y * b.X - a.X * b.Y;
+
+    private void AdvanceTarget(Vector2 axle)
+    {
+        // move on past points that are behind the axle in the direction of travel, within this leg
+        while (target < path.Count - 1 && path[target + 1].Reverse == path[target].Reverse)
+        {
+            var a = path[target].Position;
+            var b = path[target + 1].Position;
+            var seg = b - a;
+            var along = Vector2.Dot(axle - a, seg) / MathF.Max(seg.LengthSquared(), 1e-6f);
+            if (along < 1f && Vector2.Distance(axle, a) > 0.3f && along > -0.5f) break;
+            target++;
+        }
+        // at a leg's end, move to the next leg once the car has stopped there
+        if (target < path.Count - 1 && path[target + 1].Reverse != path[target].Reverse && Vector2.Distance(axle, path[target].Position) < 1.5f)
+            target++;
+    }
+
+    private Vector2 LookaheadPoint(Vector2 axle, float distance, bool reverse)
+    {
+        var remaining = distance;
+        var from = axle;
+        for (var i = target; i < path.Count; i++)
+        {
+            if (path[i].Reverse != reverse) break;
+            var p = path[i].Position;
+            var d = Vector2.Distance(from, p);
+            if (d >= remaining) return from + (p - from) * (remaining / d);
+            remaining -= d;
+            from = p;
+        }
+        // past the leg's end: extend along its last direction
+        var last = LastOfLeg(reverse);
+        var prev = last > 0 ? path[last - 1].Position : axle;
+        var dir = path[last].Position - prev;
+        return path[last].Position + (dir.LengthSquared() > 1e-6f ? Vector2.Normalize(dir) : Vector2.Zero) * remaining;
+    }
+
+    private int LastOfLeg(bool reverse)
+    {
+        var i = target;
+        while (i < path.Count - 1 && path[i + 1].Reverse == reverse) i++;
+        return i;
+    }
+
+    private float DistanceToLegEnd(Vector2 axle)
+    {
+        var wp = path[target];
+        var end = LastOfLeg(wp.Reverse);
+        var d = Vector2.Distance(axle, wp.Position);
+        for (var i = target; i < end; i++) d += Vector2.Distance(path[i].Position, path[i + 1].Position);
+        return end == path.Count - 1 ? float.MaxValue / 2f : d;
+    }
+
+    private void Hold(float steer, bool gas, bool brake)
+    {
+        SteerOutput = steer;
+        GasOutput = gas;
+        BrakeOutput = brake;
+        input.SetAxis("Horizontal", steer);
+        if (gas) input.Hold(KeyCode.W);
+        else input.Release(KeyCode.W);
+        if (brake) input.Hold(KeyCode.S);
+        else input.Release(KeyCode.S);
+    }
+
+    private void Release() => Hold(0f, false, false);
+}
