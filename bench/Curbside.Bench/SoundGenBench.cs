@@ -3,7 +3,7 @@ using Curbside.Content.Sound;
 
 namespace Curbside.Bench;
 
-/// <summary>How long the procedural sounds take to make at start-up: one after another, and spread over the cores.</summary>
+/// <summary>How long the procedural sounds take to make at start-up: the first time (with the JIT), one after another, and spread over the cores.</summary>
 public sealed class SoundGenBench : IBench
 {
     public string Name => "sound-gen";
@@ -11,8 +11,10 @@ public sealed class SoundGenBench : IBench
     public void Run(bool quick, TextWriter output)
     {
         var makers = GameSounds.Makers;
-        // the first pass pays for the JIT; the figures come from the passes after it
+        // the first pass pays for the JIT, as the game's start-up does
+        var cold = Stopwatch.StartNew();
         foreach (var make in makers) make();
+        var coldMs = cold.Elapsed.TotalMilliseconds;
         var rounds = quick ? 3 : 10;
         var best = double.MaxValue;
         var bestParallel = double.MaxValue;
@@ -34,6 +36,7 @@ public sealed class SoundGenBench : IBench
             bestParallel = Math.Min(bestParallel, parallel.Elapsed.TotalMilliseconds);
         }
         for (var i = 0; i < makers.Count; i++) output.WriteLine($"{names[i],-16} {per[i],8:0.0} ms");
+        Program.Metric(output, "sound_gen_cold_ms", coldMs, "ms");
         Program.Metric(output, "sound_gen_ms", best, "ms");
         Program.Metric(output, "sound_gen_parallel_ms", bestParallel, "ms");
     }

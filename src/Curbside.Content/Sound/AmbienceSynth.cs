@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Curbside.Platform.Audio;
 
 namespace Curbside.Content.Sound;
@@ -51,6 +52,7 @@ internal static class AmbienceSynth
         return new AudioClip("ambient-day", buf, 2, Rate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static AudioClip Night()
     {
         var noise = new SoundNoise(0x4167);
@@ -131,20 +133,25 @@ internal static class AmbienceSynth
     private static float[] Bed() => new float[Dsp.Frames(LoopSeconds) * 2];
 
     /// <summary>Adds a stereo noise layer (each side its own noise) through a filter whose frequency and level follow the loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddNoise(float[] buf, SoundNoise noise, Filter kind, Func<float, float> frequency, float q, Func<float, float> level)
     {
         var loop = buf.Length / 2;
         var fade = Dsp.Frames(1f);
         var total = loop + fade;
         var layer = new float[total * 2];
+        const int block = 32;
+        var gainStep = 0f;
         for (var ch = 0; ch < 2; ch++)
         {
             var f = new Biquad();
+            var gain = level(0f);
             for (var i = 0; i < total; i++)
             {
-                var t = (float)i / Rate;
-                if ((i & 31) == 0)
+                if (i % block == 0)
                 {
+                    // the shapes change slowly: set the filter once a block and glide the level across it
+                    var t = (float)i / Rate;
                     var hz = frequency(t);
                     switch (kind)
                     {
@@ -152,8 +159,11 @@ internal static class AmbienceSynth
                         case Filter.HighPass: f.SetHighPass(Rate, hz, q); break;
                         default: f.SetBandPass(Rate, hz, q); break;
                     }
+                    var next = level((float)(i + block) / Rate);
+                    gainStep = (next - gain) / block;
                 }
-                layer[i * 2 + ch] = f.Process(noise.Signed()) * level(t);
+                layer[i * 2 + ch] = f.Process(noise.Signed()) * gain;
+                gain += gainStep;
             }
         }
         var seamless = Dsp.MakeSeamless(layer, 2, loop, fade);
@@ -164,6 +174,7 @@ internal static class AmbienceSynth
         Dsp.AddCircular(buf, 2, Dsp.Frames(at), mono, amp * MathF.Min(1f, 1f - pan), amp * MathF.Min(1f, 1f + pan));
 
     /// <summary>A sine swept by <paramref name="hz"/> over its length (u = 0..1) under a smooth hump.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Sweep(float seconds, Func<float, float> hz)
     {
         var n = Dsp.Frames(seconds);
@@ -212,6 +223,7 @@ internal static class AmbienceSynth
     }
 
     /// <summary>One cricket chirp: a few 14 ms pulses of a high carrier.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] CricketChirp(float carrier, int pulses)
     {
         var pulse = Dsp.Frames(0.014f);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Curbside.Platform.Audio;
 
 namespace Curbside.Content.Sound;
@@ -7,6 +8,7 @@ internal static class CrowdSynth
 {
     private const int Rate = Dsp.Rate;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Applause()
     {
         const float seconds = 4f;
@@ -49,6 +51,7 @@ internal static class CrowdSynth
         return rise * fall * fall;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Add(float[] stereo, int start, float[] mono, float left, float right)
     {
         var frames = stereo.Length / 2;

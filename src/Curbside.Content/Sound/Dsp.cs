@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Curbside.Content.Sound;
 
 /// <summary>The building blocks the sound makers share. Buffers are interleaved floats at <see cref="Rate"/>.</summary>
@@ -16,6 +17,7 @@ internal static class Dsp
     /// <paramref name="length"/> s. With <paramref name="wrap"/> the part past the end continues at the
     /// buffer's start, which keeps loops seamless.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddPartial(float[] buf, int channels, float start, float length, float frequency, float amp,
         float attack, float decay, float phase = 0f, float left = 1f, float right = 1f, bool wrap = false)
     {
@@ -65,6 +67,7 @@ internal static class Dsp
     }
 
     /// <summary>Adds a steady sine over a whole mono buffer; seamless as a loop when it fits a whole number of cycles.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddSine(float[] buf, float frequency, float amp, float phase)
     {
         var w = 2 * Math.PI * frequency / Rate;
@@ -72,6 +75,7 @@ internal static class Dsp
     }
 
     /// <summary>Adds a mono event into <paramref name="buf"/> at <paramref name="start"/> frames, wrapping past the end.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddCircular(float[] buf, int channels, int start, ReadOnlySpan<float> mono, float left = 1f, float right = 1f)
     {
         var frames = buf.Length / channels;
@@ -96,6 +100,7 @@ internal static class Dsp
     /// signal into a loop of <paramref name="loopFrames"/>: the overhang is cross-faded (equal power,
     /// for uncorrelated noise) into the start, so the last frame runs on into the first.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] MakeSeamless(float[] src, int channels, int loopFrames, int fadeFrames)
     {
         if (src.Length < (loopFrames + fadeFrames) * channels) throw new ArgumentException("the signal is shorter than the loop and its fade", nameof(src));
@@ -117,6 +122,7 @@ internal static class Dsp
     }
 
     /// <summary>Low-passes a loop in place so that its end runs on into its start (the filter is warmed on one pass round the loop).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void LowPassCircular(float[] buf, int channels, float cutoff, float q = 0.7071f)
     {
         for (var ch = 0; ch < channels; ch++)
@@ -127,6 +133,7 @@ internal static class Dsp
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void HighPassCircular(float[] buf, int channels, float cutoff, float q = 0.7071f)
     {
         for (var ch = 0; ch < channels; ch++)
@@ -138,6 +145,7 @@ internal static class Dsp
     }
 
     /// <summary>Raised-cosine fades at both ends, so a one-shot starts and stops without a click.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FadeEdges(float[] buf, int channels, float fadeIn, float fadeOut)
     {
         var frames = buf.Length / channels;
@@ -156,6 +164,7 @@ internal static class Dsp
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void NormalizePeak(float[] buf, float peak)
     {
         var max = 0f;
@@ -166,6 +175,7 @@ internal static class Dsp
     }
 
     /// <summary>Scales to an RMS level, then lowers it if that would put a peak above <paramref name="maxPeak"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void NormalizeRms(float[] buf, float rms, float maxPeak)
     {
         double sum = 0;
@@ -182,6 +192,7 @@ internal static class Dsp
     }
 
     /// <summary>A short burst of band-passed noise with an exponential decay: a click, a drop, a clap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] NoiseBurst(SoundNoise noise, float seconds, float centre, float q, float decay, float attack = 0.0005f)
     {
         var n = Math.Max(1, Frames(seconds));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Curbside.Platform.Audio;
 
 namespace Curbside.Content.Sound;
@@ -14,6 +15,7 @@ internal static class EngineSynth
     public const float FiringHz = 40f;
     public const float LoopSeconds = 2f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Make()
     {
         const int rate = Dsp.Rate;

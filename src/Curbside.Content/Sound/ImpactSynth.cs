@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Curbside.Platform.Audio;
 
 namespace Curbside.Content.Sound;
@@ -7,6 +8,7 @@ internal static class ImpactSynth
 {
     private const int Rate = Dsp.Rate;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Crash()
     {
         var noise = new SoundNoise(0xC4A5);

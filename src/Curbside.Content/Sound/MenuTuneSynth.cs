@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Curbside.Platform.Audio;
 
 namespace Curbside.Content.Sound;
@@ -58,6 +59,7 @@ internal static class MenuTuneSynth
     }
 
     /// <summary>A soft breathy lead: a sine with a little third harmonic and a late vibrato.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Flute(float[] buf, float start, float length, float hz, float amp)
     {
         var frames = buf.Length;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Curbside.Platform.Audio;
 
 namespace Curbside.Content.Sound;
@@ -8,6 +9,7 @@ internal static class SignalSynth
     private const int Rate = Dsp.Rate;
 
     /// <summary>A 1 kHz piezo beep, half a second on and half off; loops, or restarts, as a backing-up alarm.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip ReverseBeeper()
     {
         var buf = new float[Dsp.Frames(1f)];
@@ -25,6 +27,7 @@ internal static class SignalSynth
     }
 
     /// <summary>A two-tone warning buzzer, 960 and 720 Hz swapping every 0.15 s.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip HurdleAlarm()
     {
         var buf = new float[Dsp.Frames(0.9f)];
@@ -115,6 +118,7 @@ internal static class SignalSynth
     }
 
     /// <summary>A band-limited sawtooth through a low-pass that opens and closes over the note.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Wah(float[] buf, float start, float length, float fromNote, float toNote, bool vibrato = false)
     {
         var first = Dsp.Frames(start);
