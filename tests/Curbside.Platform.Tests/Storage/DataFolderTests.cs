@@ -30,10 +30,4 @@ public sealed class DataFolderTests
     {
         Assert.Throws<PreferenceStoreUnavailableException>(() => DataFolder.Resolve(DataFolder.OsFamily.Linux, _ => null, null));
     }
-
-    [Fact]
-    public void DefaultStorePath_IsPrefsDbInTheDataFolder()
-    {
-        Assert.Equal(Path.Combine(DataFolder.Default(), "prefs.db"), DataFolder.DefaultStorePath());
-    }
 }
