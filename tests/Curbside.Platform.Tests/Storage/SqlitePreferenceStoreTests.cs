@@ -28,6 +28,8 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             for (var i = 0; i < strings.Length; i++) store.SetString("s" + i, strings[i]);
             store.SetString("", "empty key");
         }
+        // closed for real: the write-ahead log was folded back into the file and removed
+        Assert.Equal([StorePath], Directory.GetFiles(temp.Path));
 
         using var reopened = OpenStore();
         Assert.Equal(int.MaxValue, reopened.GetInt("Coins"));
