@@ -40,7 +40,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     internal static RaylibAudioBackend? TryOpen(Log log, bool requireDevice)
     {
         ArgumentNullException.ThrowIfNull(log);
-        if (current is not null) throw new InvalidOperationException("the audio device is open already");
+        if (current is not null)
+        {
+            log.Info("audio: the sound device already plays for another engine; this one is silent");
+            return null;
+        }
         if (requireDevice && MissingDeviceReason() is { } reason)
         {
             log.Info($"audio: {reason}; sound is off");
