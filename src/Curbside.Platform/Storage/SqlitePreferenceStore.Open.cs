@@ -115,7 +115,7 @@ public sealed partial class SqlitePreferenceStore
     private static string? Check(SqliteConnection connection)
     {
         var integrity = Scalar(connection, "PRAGMA integrity_check");
-        if (integrity != "ok") return "integrity check: " + OneLine(integrity ?? "no answer");
+        if (integrity != "ok") return "integrity check: " + Shorten(OneLine(integrity ?? "no answer"));
 
         var tables = new List<string>();
         using (var cmd = connection.CreateCommand())
@@ -240,4 +240,7 @@ public sealed partial class SqlitePreferenceStore
     }
 
     private static string OneLine(string s) => s.ReplaceLineEndings(" ").Trim();
+
+    // the check lists every damaged cell; the first few say enough for a log line
+    private static string Shorten(string s) => s.Length <= 160 ? s : s[..160] + " ...";
 }

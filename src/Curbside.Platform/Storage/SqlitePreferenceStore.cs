@@ -112,7 +112,8 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         upsertValue.Value = entry.Kind switch
         {
             PrefKind.Int => (long)entry.IntValue,
-            // SQLite keeps NaN as NULL; the kind column still says float and loading maps NULL back to NaN
+            // SQLite has no NaN: it is kept as NULL, which the float kind of the row turns back into NaN
+            PrefKind.Float when float.IsNaN(entry.FloatValue) => DBNull.Value,
             PrefKind.Float => (double)entry.FloatValue,
             _ => entry.StringValue!,
         };
