@@ -16,15 +16,17 @@ namespace Curbside.Platform.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 {
-    // Tuning, measured on the proving ground (see the physics tests):
+    // Tuning, measured with the physics tests and the physics-step benchmark:
     // - The world steps single-threaded: the results repeat bit for bit, the narrow-phase filter that
     //   makes triggers runs on the main thread, and for a few dozen bodies threads cost more than they save.
-    // - Two substeps per 0.01 s step (5 ms): the wheel suspension and tyre impulses run per substep, which
-    //   keeps a stiff 35 kN/m suspension and resting contacts calm; one substep let boxes jitter on the car.
-    // - Solver iterations (6, 2): Jitter's default 6 velocity iterations; 2 relaxation iterations instead
-    //   of 4 cost less and showed no difference in resting or stacking here.
-    // - Jitter's own damping is replaced by the bodies' drag (see Rigidbody.ApplyDamping), since Jitter's
-    //   default damping is per step and would slow a rolling car by about 0.2 m/s every second.
+    // - Two substeps per 0.01 s step (5 ms): the wheels' suspension and tyre impulses run per substep,
+    //   and a resting stack of four crates drifts 0.01 mm in 5 s against 0.1 mm with one substep. The
+    //   car's figures are the same either way; the step costs about the same, since the narrow phase
+    //   (once per step) dominates it.
+    // - Solver iterations (6, 2): Jitter's 6 velocity iterations, and 2 relaxation iterations instead of
+    //   its 4, which changed the stack's drift only from 0.004 to 0.01 mm.
+    // - Jitter's own damping is replaced by the bodies' drag (see Rigidbody.ApplyDamping): Jitter damps
+    //   per step by default, which would slow a rolling car by about 0.2 m/s every second.
     internal const int SubstepCount = 2;
     internal const int SolverIterations = 6;
     internal const int RelaxationIterations = 2;

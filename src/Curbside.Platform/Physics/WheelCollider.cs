@@ -27,8 +27,6 @@ public sealed class WheelCollider : Collider
     private float suspensionDistance = 0.3f;
     private float mass = 20f;
 
-    public WheelCollider() => IsTrigger = false;
-
     /// <summary>Offset of the top of the travel from the object's origin, in its local space.</summary>
     public Vector3 Center
     {

@@ -21,8 +21,9 @@ namespace Curbside.Platform.Physics.Internal;
 /// </summary>
 internal static class WheelSolver
 {
-    // passes over the tyres per substep; 8 leave no creep on the proving ground's flat or 10° ramp
-    private const int TyrePasses = 8;
+    // passes over the tyres per substep: 4 give the same proving-ground figures as 8 (no creep on the
+    // flat or the 10° ramp, the same acceleration and turning radii) at half the cost
+    private const int TyrePasses = 4;
 
     // share of a bottomed-out suspension's overshoot pushed back per substep
     private const float BumpStopBias = 0.2f;
