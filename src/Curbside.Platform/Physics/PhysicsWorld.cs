@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private bool anyDirty;
     private bool inStep;
     private bool disposed;
+    private readonly long unmanagedBytes;
 
     private PhysicsWorld(Engine engine)
     {
@@ -55,14 +56,17 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             Gravity = new JVector(0f, -9.81f, 0f),
         };
         jitter.NarrowPhaseFilter = new TriggerFilter(this);
+        unmanagedBytes = jitter.RawData.TotalBytesAllocated;
+        GC.AddMemoryPressure(unmanagedBytes);
         // PERF: step callbacks and ray filters are made once
         jitter.PreSubStep += OnPreSubStep;
         rayPre = RayPre;
         rayPost = RayPost;
     }
 
-    // the Jitter world holds unmanaged buffers; engines in tests come and go without a shutdown call
-    ~PhysicsWorld() => jitter.Dispose();
+    // the Jitter world holds unmanaged buffers, and engines (in tests, say) come and go without a
+    // shutdown call: the buffers go with the world, and the GC hears of their size
+    ~PhysicsWorld() => Release();
 
     /// <summary>The engine's physics world, made and registered (service and per-step system) on first use.</summary>
     public static PhysicsWorld Of(Engine engine)
@@ -101,12 +105,20 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         get { Flush(); return statics.Count; }
     }
 
+    /// <summary>Frees the physics world's unmanaged memory; it steps no more. Main thread, outside a step.</summary>
     public void Dispose()
+    {
+        if (disposed) return;
+        Release();
+        GC.SuppressFinalize(this);
+    }
+
+    private void Release()
     {
         if (disposed) return;
         disposed = true;
         jitter.Dispose();
-        GC.SuppressFinalize(this);
+        GC.RemoveMemoryPressure(unmanagedBytes);
     }
 
     internal World Jitter => jitter;

@@ -9,9 +9,8 @@ namespace Curbside.Platform.Physics;
 /// hierarchy; without one the wheel does nothing). The wheel's object marks the top of the suspension
 /// travel (plus <see cref="Center"/>): the wheel centre moves from there, fully compressed, down the
 /// object's −Y by <see cref="SuspensionDistance"/>, fully extended. Each physics substep a ray from the
-/// top finds the ground; the spring and damper push the body up along the wheel's Y, and the tyre holds
-/// the ground along and across its rolling direction up to the grip of the friction curves (combined:
-/// the forward and sideways impulses together stay inside the ellipse the two grips span).
+/// top finds the ground; the spring and damper push the body up along the wheel's Y, and the tyre pushes
+/// along and across its rolling direction with the force its friction curves give for its slip.
 /// <para>
 /// Inputs are plain properties read at every substep, so a value set once per frame acts the same at any
 /// frame rate: <see cref="MotorTorque"/> (N·m, positive drives forward), <see cref="BrakeTorque"/> (N·m,

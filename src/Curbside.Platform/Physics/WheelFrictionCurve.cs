@@ -1,11 +1,13 @@
 namespace Curbside.Platform.Physics;
 
 /// <summary>
-/// Tyre grip against slip, as a multiple of the wheel's load. Up to <see cref="ExtremumSlip"/> the tyre
-/// holds (grip rises to <see cref="ExtremumValue"/>, and a tyre that is not sliding holds up to that
-/// value); past it grip falls smoothly to <see cref="AsymptoteValue"/> at <see cref="AsymptoteSlip"/> and
-/// stays there. <see cref="Stiffness"/> scales the whole curve (lower it for ice or rain).
-/// Slip is dimensionless: see <see cref="WheelHit.ForwardSlip"/> and <see cref="WheelHit.SidewaysSlip"/>.
+/// Tyre force against slip, as a multiple of the wheel's load. The force rises in proportion to slip up
+/// to <see cref="ExtremumValue"/> at <see cref="ExtremumSlip"/>, then falls smoothly to
+/// <see cref="AsymptoteValue"/> at <see cref="AsymptoteSlip"/> and stays there; forward and sideways
+/// forces together stay inside the ellipse of the two curves' values. A tyre its brake holds still grips
+/// without slipping up to <see cref="ExtremumValue"/>. <see cref="Stiffness"/> scales the whole curve
+/// (lower it for ice or rain). Slip is dimensionless: see <see cref="WheelHit.ForwardSlip"/> and
+/// <see cref="WheelHit.SidewaysSlip"/>.
 /// </summary>
 public record struct WheelFrictionCurve(float ExtremumSlip, float ExtremumValue, float AsymptoteSlip, float AsymptoteValue, float Stiffness)
 {
@@ -25,7 +27,7 @@ public record struct WheelFrictionCurve(float ExtremumSlip, float ExtremumValue,
         return MathF.Max(v * Stiffness, 0f);
     }
 
-    /// <summary>Most grip the tyre can give while sliding at this slip (below the extremum: the peak, since the tyre holds there).</summary>
+    /// <summary>Most force the tyre can give at this slip: the curve past the extremum, the peak below it.</summary>
     internal readonly float Limit(float slip) =>
         MathF.Abs(slip) <= ExtremumSlip ? MathF.Max(ExtremumValue * Stiffness, 0f) : Evaluate(slip);
 }

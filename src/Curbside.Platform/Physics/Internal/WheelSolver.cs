@@ -10,13 +10,15 @@ namespace Curbside.Platform.Physics.Internal;
 /// Everything works on the velocity the body will have this substep (its velocity plus Jitter's pending
 /// change from gravity and forces): a tyre that holds cancels gravity's pull down a slope in the same
 /// substep, so a braked car does not creep. The suspension of every wheel goes first, as impulses
-/// (spring and damper force × substep), because the tyres' grip depends on the load. Then the tyres are
-/// solved together, several passes over all wheels: each pass asks, per wheel, for the impulse that
-/// stops the tyre sliding (along: the tyre's surface speed ω·r against the ground speed; across: the
-/// sideways speed), accumulates it and clamps the total to the grip ellipse of the two friction curves
-/// times the suspension impulse. A brake stops the spin by an impulse of at most brake × substep; a wheel
-/// it holds still is solved as locked (the ground then acts on the body alone, not on a light wheel that
-/// the brake would stop again), which is what makes locked wheels and parked cars hold.
+/// (spring and damper force × substep, all from the same start velocity), because the tyres' grip
+/// depends on the load. Then the tyres are solved together, a few passes over all wheels, as soft
+/// constraints: per wheel, the impulse along the tyre (against the difference of its surface speed ω·r
+/// and the ground speed, shared with the wheel's spin) and across it (against the sideways speed)
+/// approaches the force the rising part of the friction curve gives for that slip, and the accumulated
+/// pair is clamped to the grip ellipse of the two curves' limits times the load. A brake stops the spin
+/// by an impulse of at most brake × substep; a wheel it holds still is a hard constraint both ways (the
+/// ground then acts on the body alone, not on a light wheel the brake would stop again), which is what
+/// makes locked wheels and parked cars hold.
 /// </para>
 /// </summary>
 internal static class WheelSolver
