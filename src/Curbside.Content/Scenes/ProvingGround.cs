@@ -54,8 +54,7 @@ public static class ProvingGround
             block.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1.5f, 1.5f);
         }
 
-        var car = TestCar.Build(scene, Vector3.Zero, Quaternion.Identity);
-        car.Tag = "Player";
+        TestCar.Build(scene, Vector3.Zero, Quaternion.Identity, tag: "Player");
     }
 
     /// <summary>A point on the ramp's surface, <paramref name="along"/> metres up from the foot, on its centre line.</summary>

@@ -32,26 +32,31 @@ public static class TestCar
 
     public static readonly string[] WheelNames = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
 
-    /// <summary>Builds the car at the root of <paramref name="scene"/> at a pose; returns the car object.</summary>
-    public static GameObject Build(Platform.Scenes.Scene scene, Vector3 position, Quaternion rotation, string name = "TestCar")
+    /// <summary>
+    /// Builds the car at the root of <paramref name="scene"/> at a pose; returns the car object.
+    /// <paramref name="tag"/> goes on the car and on its collider objects, since trigger and collision
+    /// callbacks name the collider's object (a pickup tests that the entering collider's object is "Player").
+    /// </summary>
+    public static GameObject Build(Platform.Scenes.Scene scene, Vector3 position, Quaternion rotation, string name = "TestCar", string tag = "Untagged")
     {
         var car = new GameObject(name);
         car.Transform.LocalPosition = position;
         car.Transform.LocalRotation = rotation;
-        Assemble(car);
+        Assemble(car, tag);
         scene.AddRoot(car);
         return car;
     }
 
-    /// <summary>Adds the body, colliders and wheels to an empty object.</summary>
-    public static void Assemble(GameObject car)
+    /// <summary>Adds the body, colliders and wheels to an empty object, tagging it and its collider objects.</summary>
+    public static void Assemble(GameObject car, string tag = "Untagged")
     {
-        var body = new GameObject("Body", car.Transform);
+        car.Tag = tag;
+        var body = new GameObject("Body", car.Transform) { Tag = tag };
         var chassis = body.AddComponent<BoxCollider>();
         chassis.Size = new Vector3(1.8f, 0.6f, 4.4f);
         chassis.Center = new Vector3(0f, 0.75f, 0f);
 
-        var cabin = new GameObject("Cabin", car.Transform);
+        var cabin = new GameObject("Cabin", car.Transform) { Tag = tag };
         var roof = cabin.AddComponent<BoxCollider>();
         roof.Size = new Vector3(1.6f, 0.55f, 2.2f);
         roof.Center = new Vector3(0f, 1.325f, -0.2f);
