@@ -51,8 +51,9 @@ public static class CarModel
         back.SetFloat(Material.IntensityProperty, 0.1f);
 
         Part(root, "Body", new Vector3(0f, 0.62f, 0f), Primitives.RoundedBox(new Vector3(1.76f, 0.62f, 4.1f), 0.22f, 4), body);
-        Part(root, "Cabin", new Vector3(0f, 1.16f, -0.28f), Primitives.RoundedBox(new Vector3(1.58f, 0.56f, 2.2f), 0.2f, 4), glass);
-        Part(root, "Roof", new Vector3(0f, 1.43f, -0.34f), Primitives.RoundedBox(new Vector3(1.5f, 0.07f, 1.9f), 0.035f, 2), top);
+        Part(root, "Cabin", new Vector3(0f, 1.18f, -0.3f), Primitives.TaperedBox(new Vector2(1.6f, 2.5f), new Vector2(1.34f, 1.5f), 0.56f, -0.12f), glass);
+        Part(root, "Roof", new Vector3(0f, 1.48f, -0.42f), Primitives.RoundedBox(new Vector3(1.38f, 0.07f, 1.58f), 0.035f, 2), top);
+        Part(root, "Pillars", new Vector3(0f, 1.18f, -0.3f), Primitives.TaperedBox(new Vector2(1.62f, 0.16f), new Vector2(1.36f, 0.12f), 0.56f, 0.0f), body);
         Part(root, "Bumper front", new Vector3(0f, 0.42f, 2.02f), Primitives.RoundedBox(new Vector3(1.8f, 0.24f, 0.18f), 0.08f, 3), trim);
         Part(root, "Bumper rear", new Vector3(0f, 0.42f, -2.02f), Primitives.RoundedBox(new Vector3(1.8f, 0.24f, 0.18f), 0.08f, 3), trim);
         Part(root, "Grille", new Vector3(0f, 0.66f, 2.05f), Primitives.RoundedBox(new Vector3(0.7f, 0.14f, 0.04f), 0.02f, 1), chrome);

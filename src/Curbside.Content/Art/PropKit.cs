@@ -16,7 +16,7 @@ public sealed class PropKit
     {
         Asphalt = new Material("Asphalt")
         {
-            MainTexture = TextureGen.Noise(256, 11, 8, new Color(0.26f, 0.27f, 0.28f), new Color(0.36f, 0.37f, 0.38f)),
+            MainTexture = TextureGen.Noise(256, 11, 8, new Color(0.2f, 0.21f, 0.22f), new Color(0.38f, 0.385f, 0.39f)),
             Glossiness = 0.18f,
         };
         Grass = new Material("Grass")
@@ -214,7 +214,7 @@ public sealed class PropKit
             var l = lightGo.AddComponent<Light>();
             l.Type = LightType.Spot;
             l.Color = new Color(1f, 0.82f, 0.55f);
-            l.Intensity = 3.2f;
+            l.Intensity = 4f;
             l.Range = 16f;
             l.SpotAngle = 120f;
             l.InnerSpotFraction = 0.45f;

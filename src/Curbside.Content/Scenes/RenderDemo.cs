@@ -43,8 +43,8 @@ public static class RenderDemo
         kit.CrateBox(world, new Vector3(-8f, 0f, 20f), 5f, 1.2f);
         for (var i = 0; i < 6; i++) kit.ConcreteBlock(world, new Vector3(10.6f, 0f, -7f + i * 2.8f), new Vector3(0.35f, 0.3f, 2.2f));
         kit.ConcreteBlock(world, new Vector3(-11f, 0f, 10f), new Vector3(1f, 0.6f, 26f));
-        kit.LampPost(world, new Vector3(4.6f, 0f, -3f), -90f, lit: night);
-        kit.LampPost(world, new Vector3(4.6f, 0f, 11f), -90f, lit: night);
+        kit.LampPost(world, new Vector3(4.6f, 0f, 2.6f), -90f, lit: night);
+        kit.LampPost(world, new Vector3(4.6f, 0f, 15.5f), -90f, lit: night);
         kit.LampPost(world, new Vector3(-5.4f, 0f, 21f), 90f, lit: night);
         kit.LampGlow.SetFloat(Material.IntensityProperty, night ? 1.6f : 0f);
 

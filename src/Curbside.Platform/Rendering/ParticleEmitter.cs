@@ -120,9 +120,9 @@ public sealed class ParticleEmitter : Behaviour
                 SpeedVariation = 0.1f;
                 Direction = new Vector3(0.05f, -1f, 0.02f);
                 Spread = 0.01f;
-                StartColor = new Color(0.78f, 0.84f, 0.95f, 0.5f);
-                EndColor = new Color(0.78f, 0.84f, 0.95f, 0.35f);
-                StartSize = EndSize = 0.018f;
+                StartColor = new Color(0.8f, 0.86f, 0.96f, 0.6f);
+                EndColor = new Color(0.8f, 0.86f, 0.96f, 0.45f);
+                StartSize = EndSize = 0.024f;
                 ShapeExtents = new Vector3(18f, 0f, 18f);
                 MaxParticles = 1800;
                 Style = ParticleStyle.Streak;

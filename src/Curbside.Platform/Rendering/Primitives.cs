@@ -24,6 +24,46 @@ public static class Primitives
 
     public static Mesh Box(float x, float y, float z) => Box(new Vector3(x, y, z));
 
+    /// <summary>
+    /// A box whose top face is smaller than its bottom (a car's cabin, a plinth): <paramref name="bottom"/>
+    /// and <paramref name="top"/> are the X and Z sizes of the two faces, the top moved along Z by
+    /// <paramref name="topOffsetZ"/>. Flat faces with hard edges.
+    /// </summary>
+    public static Mesh TaperedBox(Vector2 bottom, Vector2 top, float height, float topOffsetZ = 0f)
+    {
+        var hy = height * 0.5f;
+        Span<Vector3> c =
+        [
+            new(-bottom.X / 2, -hy, -bottom.Y / 2), new(bottom.X / 2, -hy, -bottom.Y / 2),
+            new(bottom.X / 2, -hy, bottom.Y / 2), new(-bottom.X / 2, -hy, bottom.Y / 2),
+            new(-top.X / 2, hy, -top.Y / 2 + topOffsetZ), new(top.X / 2, hy, -top.Y / 2 + topOffsetZ),
+            new(top.X / 2, hy, top.Y / 2 + topOffsetZ), new(-top.X / 2, hy, top.Y / 2 + topOffsetZ),
+        ];
+        var b = new MeshBuilder();
+        var center = Vector3.Zero;
+        Face(b, c[4], c[5], c[6], c[7], center);
+        Face(b, c[0], c[1], c[2], c[3], center);
+        Face(b, c[0], c[1], c[5], c[4], center);
+        Face(b, c[1], c[2], c[6], c[5], center);
+        Face(b, c[2], c[3], c[7], c[6], center);
+        Face(b, c[3], c[0], c[4], c[7], center);
+        return b.ToMesh("TaperedBox");
+    }
+
+    private static void Face(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 inside)
+    {
+        var n = Vector3.Cross(p1 - p0, p3 - p0);
+        if (n.LengthSquared() < 1e-12f) n = Vector3.Cross(p2 - p1, p0 - p1);
+        n = Vector3.Normalize(n);
+        var mid = (p0 + p1 + p2 + p3) * 0.25f;
+        if (Vector3.Dot(n, mid - inside) < 0f) n = -n;
+        var a = b.AddVertex(p0, n, new Vector2(0, 1));
+        var bb = b.AddVertex(p1, n, new Vector2(1, 1));
+        var cc = b.AddVertex(p2, n, new Vector2(1, 0));
+        var d = b.AddVertex(p3, n, new Vector2(0, 0));
+        b.AddQuadFacing(a, bb, cc, d, n);
+    }
+
     /// <summary>A box whose edges and corners are rounded with <paramref name="radius"/> (clamped to half the smallest side).</summary>
     public static Mesh RoundedBox(Vector3 size, float radius, int segments = 3)
     {
