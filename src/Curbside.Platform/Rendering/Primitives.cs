@@ -241,7 +241,7 @@ public static class Primitives
             var p0 = profile[k];
             var p1 = profile[k + 1];
             var edge = EdgeNormal(p0, p1);
-            var n0 = k > 0 ? Smooth(EdgeNormal(profile[k - 1], p0), edge) : edge;
+            var n0 = k > 0 ? Smooth(edge, EdgeNormal(profile[k - 1], p0)) : edge;
             var n1 = k + 2 < profile.Length ? Smooth(edge, EdgeNormal(p1, profile[k + 2])) : edge;
             if (edge == Vector2.Zero) continue;
             var start = b.VertexCount;
@@ -273,11 +273,12 @@ public static class Primitives
         return Vector2.Normalize(new Vector2(t.Y, -t.X));
     }
 
-    private static Vector2 Smooth(Vector2 a, Vector2 b)
+    // the normal of an edge's end: shared with the neighbouring edge across a gentle bend, its own across a corner
+    private static Vector2 Smooth(Vector2 own, Vector2 neighbour)
     {
-        if (a == Vector2.Zero) return b;
-        if (b == Vector2.Zero) return a;
-        return Vector2.Dot(a, b) > MathF.Cos(40f * Maths.Deg2Rad) ? Vector2.Normalize(a + b) : b;
+        if (own == Vector2.Zero) return neighbour;
+        if (neighbour == Vector2.Zero) return own;
+        return Vector2.Dot(own, neighbour) > MathF.Cos(40f * Maths.Deg2Rad) ? Vector2.Normalize(own + neighbour) : own;
     }
 
     /// <summary>A tyre around the X axis (the axle), with rounded shoulders and a bore of <paramref name="rimRadius"/>.</summary>
