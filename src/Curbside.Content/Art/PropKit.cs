@@ -16,7 +16,7 @@ public sealed class PropKit
     {
         Asphalt = new Material("Asphalt")
         {
-            MainTexture = TextureGen.Noise(256, 11, 8, new Color(0.2f, 0.21f, 0.22f), new Color(0.38f, 0.385f, 0.39f)),
+            MainTexture = TextureGen.Noise(256, 11, 48, new Color(0.25f, 0.26f, 0.27f), new Color(0.36f, 0.365f, 0.37f), 2),
             Glossiness = 0.18f,
         };
         Grass = new Material("Grass")
@@ -125,7 +125,7 @@ public sealed class PropKit
     {
         var root = new GameObject("Ground", parent);
         var lot = new GameObject("Lot", root.Transform);
-        Draw(lot, Primitives.Plane(size.X, size.Y, size / 10f), Asphalt, castShadows: false);
+        Draw(lot, Primitives.Plane(size.X, size.Y, size / 6f), Asphalt, castShadows: false);
         var grass = new GameObject("Grass", root.Transform);
         grass.Transform.LocalPosition = new Vector3(0f, -0.02f, 0f);
         Draw(grass, Primitives.Plane(grassSize, grassSize, new Vector2(grassSize / 12f)), Grass, castShadows: false);

@@ -63,8 +63,8 @@ public static class RenderDemo
 
         var camGo = scene.Create("Main Camera");
         camGo.Tag = "MainCamera";
-        camGo.Transform.LocalPosition = new Vector3(-5.2f, 3.1f, -8.2f);
-        camGo.Transform.LookAt(new Vector3(1.2f, 0.6f, 4.5f));
+        camGo.Transform.LocalPosition = new Vector3(-4.4f, 2.7f, -7f);
+        camGo.Transform.LookAt(new Vector3(1.4f, 0.5f, 5f));
         var cam = camGo.AddComponent<Camera>();
         cam.FieldOfView = 55f;
         cam.FarClipPlane = 400f;
