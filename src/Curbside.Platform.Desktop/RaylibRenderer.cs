@@ -95,6 +95,14 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     /// <summary>Meshes uploaded and alive on the GPU.</summary>
     public int GpuMeshCount => gpu.MeshCount;
 
+    // for the benchmark's bare loop, which draws the same meshes with the same shader
+    internal Shader LitShader => lit;
+    internal Raylib_cs.Material LitMaterial => litMaterial;
+    internal int MaterialBlockLocation => locMat;
+    internal Texture2D WhiteTexture => white;
+    internal GpuMesh? Upload(Rendering.Mesh mesh) => gpu.Get(mesh);
+    internal Texture2D Upload(Rendering.Texture texture) => gpu.Get(texture);
+
     internal static Shader LoadShader(string name)
     {
         var shader = Raylib.LoadShaderFromMemory(GpuResources.ShaderSource(name + ".vs.glsl"), GpuResources.ShaderSource(name + ".fs.glsl"));
