@@ -109,4 +109,27 @@ public class CameraTests
         Assert.Equal(10f, top.Z, 1e-4f);
         Assert.True(behind.Z < 0f);
     }
+
+    [Fact]
+    public void OrthographicCamera_MapsItsSizeToTheScreenEdges_AndViewportRectsOffsetPoints()
+    {
+        var screen = new Screen();
+        var go = new GameObject("Map");
+        var cam = go.AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.OrthographicSize = 10f;
+        go.Transform.LocalRotation = Maths.Euler(90f, 0f, 0f);
+        go.Transform.LocalPosition = new Vector3(0f, 50f, 0f);
+
+        var north = cam.WorldToScreenPoint(new Vector3(0f, 0f, 10f), screen);
+        var east = cam.WorldToScreenPoint(new Vector3(10f * screen.Aspect, 0f, 0f), screen);
+
+        Assert.Equal(screen.Height, north.Y, 0.01f);
+        Assert.Equal(screen.Width, east.X, 0.05f);
+        Assert.Equal(50f, north.Z, 1e-3f);
+
+        cam.Rect = new NormalizedRect(0.5f, 0f, 0.5f, 1f);
+        var centre = cam.WorldToScreenPoint(Vector3.Zero, screen);
+        Assert.Equal(screen.Width * 0.75f, centre.X, 0.05f);
+    }
 }
