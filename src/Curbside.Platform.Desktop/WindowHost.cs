@@ -27,6 +27,8 @@ public sealed class WindowHost : IDisposable
     {
         Engine = engine;
         this.options = options;
+        // Raylib crashes the process when it cannot reach a display, so refuse first with a reason
+        if (NoDisplayReason() is { } reason) throw new InvalidOperationException($"the window could not be opened: {reason}");
         Raylib.SetTraceLogLevel(options.RaylibLog);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -46,6 +48,14 @@ public sealed class WindowHost : IDisposable
         engine.Input.AddSource(input);
         Application.Of(engine).Opener = new SystemUrlOpener(engine.Log);
         engine.Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}, multisampling {(options.Multisampling ? "4x" : "off")}");
+    }
+
+    /// <summary>Why no window can be opened here (no X11 or Wayland display on Linux), or null when one may be.</summary>
+    public static string? NoDisplayReason()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        return "no display (neither DISPLAY nor WAYLAND_DISPLAY is set)";
     }
 
     public Engine Engine { get; }

@@ -75,7 +75,7 @@ public sealed class Mesh
         }
     }
 
-    /// <summary>Call after changing an array in place.</summary>
+    /// <summary>Call after changing an array in place (and <see cref="RecalculateBounds"/> if positions moved).</summary>
     public void MarkChanged() => Version++;
 
     /// <summary>Recomputes <see cref="Bounds"/> from the positions.</summary>

@@ -19,9 +19,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 
     private bool NoDisplay()
     {
-        if (!OperatingSystem.IsLinux()) return false;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return false;
-        output.WriteLine("no display: skipped (run .ci/xvfb-smoke.sh for the windowed tests)");
+        if (WindowHost.NoDisplayReason() is not { } reason) return false;
+        output.WriteLine($"{reason}: skipped (run .ci/xvfb-smoke.sh for the windowed tests)");
         return true;
     }
 
@@ -55,6 +54,18 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         for (var i = 0; i < png.Pixels.Length; i += 4 * 97) colours.Add(png.Pixels[i] | png.Pixels[i + 1] << 8 | png.Pixels[i + 2] << 16);
         Assert.True(colours.Count > 200, $"the picture looks flat: {colours.Count} colours");
         Assert.DoesNotContain(engine.Log.Lines, l => l.Contains("incomplete", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void WithoutADisplay_TheHostRefusesWithAReason_InsteadOfCrashing()
+    {
+        if (WindowHost.NoDisplayReason() is null)
+        {
+            output.WriteLine("a display is present: nothing to refuse");
+            return;
+        }
+        var e = Assert.Throws<InvalidOperationException>(() => new WindowHost(NewEngine(new BuildList()), Options));
+        Assert.Contains("no display", e.Message);
     }
 
     [Fact]
