@@ -12,6 +12,7 @@ public static class GameScenes
     {
         var list = new BuildList();
         list.Add(Start, StartScene.Build);
+        list.Add(UiGallery.Name, UiGallery.Build);
         return list;
     }
 }

@@ -27,6 +27,7 @@ public sealed class ApproximateTextMetrics : ITextMetrics
     {
         var total = 0;
         foreach (var c in text) total += c is >= ' ' and <= '~' ? Widths[c - ' '] : 640;
-        return total * size / 1000f * (bold ? 1.1f : 1f);
+        // a size is the font's ascent-to-descent height, about 1.16 em for this family
+        return total * (size / 1.164f) / 1000f * (bold ? 1.1f : 1f);
     }
 }

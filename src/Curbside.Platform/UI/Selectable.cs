@@ -50,8 +50,12 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public bool IsHovered => hoverCount > 0;
     public bool IsPressed => pressCount > 0;
 
+    /// <summary>Shows this state whatever the pointer does, for galleries and screenshots; null in play.</summary>
+    public SelectionState? PreviewState { get; set; }
+
     public SelectionState CurrentState =>
-        !IsInteractable ? SelectionState.Disabled
+        PreviewState is { } preview ? preview
+        : !IsInteractable ? SelectionState.Disabled
         : (IsPressed && IsHovered) || Flashing ? SelectionState.Pressed
         : IsHovered ? SelectionState.Highlighted
         : SelectionState.Normal;

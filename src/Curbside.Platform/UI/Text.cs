@@ -32,7 +32,7 @@ public sealed class Text : Graphic
         set => this.value = value ?? "";
     }
 
-    /// <summary>Font size in canvas units (the letters' em height at the reference resolution).</summary>
+    /// <summary>Font size in canvas units: the height of a line box, from the font's ascent to its descent.</summary>
     public float FontSize { get; set; } = 32f;
     public bool Bold { get; set; }
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;

@@ -149,6 +149,21 @@ public static class Theme
     /// <summary>The filled part of a progress bar.</summary>
     public static ShapeStyle BarFill(UiColor color) => new() { Fill = color.Lighten(0.2f), FillBottom = color, Radius = 999f, Highlight = new UiColor(255, 255, 255, 60) };
 
+    /// <summary>The face of a level button the player may play.</summary>
+    public static readonly Sprite PlayedLevel = Sprite.FromShape(ButtonStyle(ButtonKind.Secondary, Radius), "played level");
+
+    /// <summary>The face of a locked level button.</summary>
+    public static readonly Sprite LockedLevel = Sprite.FromShape(DisabledButtonStyle(Radius), "locked level");
+
+    /// <summary>The badge of a playable level.</summary>
+    public static readonly Sprite UnlockBadge = Sprite.FromIcon(IconId.LockOpen, GoldLight, "unlock badge");
+
+    /// <summary>The badge of a locked level.</summary>
+    public static readonly Sprite LockBadge = Sprite.FromIcon(IconId.Lock, TextSecondary, "lock badge");
+
+    public static readonly Sprite StarFilled = Sprite.FromIcon(IconId.Star, Gold, "star");
+    public static readonly Sprite StarEmpty = Sprite.FromIcon(IconId.Star, new UiColor(0, 0, 0, 70), "star empty");
+
     /// <summary>A round knob (toggle, slider handle).</summary>
     public static ShapeStyle Knob => new()
     {

@@ -25,6 +25,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public UiColor OnColor { get; set; } = UiColor.White;
     public UiColor OffColor { get; set; } = UiColor.White;
 
+    /// <summary>Gap in canvas units between the knob and the end of the track it sits at.</summary>
+    public float KnobInset { get; set; } = 7f;
+
     public bool IsOn
     {
         get => isOn;
@@ -72,6 +75,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
             Knob.AnchorMin = new Vector2(x, Knob.AnchorMin.Y);
             Knob.AnchorMax = new Vector2(x, Knob.AnchorMax.Y);
             Knob.Pivot = new Vector2(x, Knob.Pivot.Y);
+            Knob.AnchoredPosition = new Vector2(isOn ? -KnobInset : KnobInset, Knob.AnchoredPosition.Y);
         }
     }
 }

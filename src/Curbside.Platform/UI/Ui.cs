@@ -103,6 +103,12 @@ public static class Ui
         if (icon != IconId.None)
         {
             var ic = Icon(img, "Icon", icon, textColor);
+            // a coin keeps its gold on any face
+            if (icon == IconId.Coin)
+            {
+                ic.Sprite = Sprite.FromIcon(IconId.Coin, Theme.Gold);
+                ic.Color = UiColor.White;
+            }
             ic.GetComponent<UiRect>()!.Place(AnchorPreset.Left, new Vector2(34f, 0f), new Vector2(fontSize * 1.5f, fontSize * 1.5f));
             b.ContentGraphics.Add(ic);
         }
@@ -184,8 +190,6 @@ public static class Ui
         knob.GameObject.AddComponent<Image>().Style = Theme.Knob;
         knob.GameObject.GetComponent<Image>()!.RaycastTarget = false;
         t.Knob = knob;
-        // the knob keeps a small margin from the track's ends
-        knob.AnchoredPosition = new Vector2(7f, 0f);
         t.SetIsOnWithoutNotify(isOn);
         if (onChanged is not null) t.OnValueChanged.AddListener(onChanged);
         return t;
@@ -298,6 +302,50 @@ public static class Ui
         g.Spacing = spacing;
         g.ChildAlignment = alignment;
         return g;
+    }
+
+    /// <summary>
+    /// A level button named <paramref name="name"/> (bind it to its load operation) whose children are,
+    /// in order: 0 caption text "Caption" ("LEVEL"), 1 number text "Number", 2 state text "State"
+    /// ("PLAYED" / "LOCKED"), 3 badge image "Badge", 4 a row "Stars" of three star images. The face
+    /// and badge take <see cref="Theme.PlayedLevel"/> / <see cref="Theme.LockedLevel"/> and
+    /// <see cref="Theme.UnlockBadge"/> / <see cref="Theme.LockBadge"/>; swapping the sprites changes the look.
+    /// </summary>
+    public static Button LevelButton(Component parent, string name, int number, bool locked, int stars = 0, Action? onClick = null)
+    {
+        var r = Rect(parent, name);
+        r.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(176f, 196f));
+        var go = r.GameObject;
+        var img = go.AddComponent<Image>();
+        img.Sprite = locked ? Theme.LockedLevel : Theme.PlayedLevel;
+        var b = go.AddComponent<Button>();
+        b.TargetGraphic = img;
+        b.Colors = Theme.ButtonColors;
+        var caption = Label(img, "Caption", "LEVEL", Theme.Small, bold: true, color: new UiColor(255, 255, 255, 200));
+        caption.GetComponent<UiRect>()!.Place(AnchorPreset.StretchTop, new Vector2(0f, -16f), new Vector2(-24f, 30f));
+        var num = Label(img, "Number", number.ToString(System.Globalization.CultureInfo.InvariantCulture), 72f, bold: true);
+        num.GetComponent<UiRect>()!.Place(AnchorPreset.StretchMiddle, new Vector2(0f, 6f), new Vector2(-16f, 84f));
+        num.Effect = TextEffect.Shadow;
+        num.EffectColor = new UiColor(0, 0, 0, 80);
+        num.EffectDistance = new Vector2(0, 4);
+        var state = Label(img, "State", locked ? "LOCKED" : "PLAYED", Theme.Small, bold: true, color: new UiColor(255, 255, 255, 210));
+        state.GetComponent<UiRect>()!.Place(AnchorPreset.StretchBottom, new Vector2(0f, 44f), new Vector2(-24f, 28f));
+        var badge = Icon(img, "Badge", IconId.None);
+        badge.Sprite = locked ? Theme.LockBadge : Theme.UnlockBadge;
+        badge.Color = UiColor.White;
+        badge.GetComponent<UiRect>()!.Place(AnchorPreset.TopRight, new Vector2(14f, 14f), new Vector2(54f, 54f));
+        var row = Row(img, "Stars", 4f);
+        row.GetComponent<UiRect>()!.Place(AnchorPreset.StretchBottom, new Vector2(0f, 10f), new Vector2(-20f, 34f));
+        for (var i = 0; i < 3; i++)
+        {
+            var s = Icon(row, "Star " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), IconId.Star);
+            s.Sprite = i < stars ? Theme.StarFilled : Theme.StarEmpty;
+            s.Color = UiColor.White;
+            s.GetComponent<UiRect>()!.SizeDelta = new Vector2(34f, 34f);
+        }
+        row.GameObject.SetActive(!locked);
+        if (onClick is not null) b.OnClick.AddListener(onClick);
+        return b;
     }
 
     /// <summary>Places a widget's rectangle (see <see cref="UiRect.Place"/>) and returns the widget.</summary>
