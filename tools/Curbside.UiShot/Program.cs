@@ -11,7 +11,7 @@ namespace Curbside.UiShot;
 /// <summary>
 /// Renders one scene's UI in a window for a few frames and saves a PNG: the UI's screenshot tool
 /// until the game's own window host takes screenshots. Usage:
-/// <c>UiShot SCENE WxH OUT.png [--frames N] [--mouse X,Y] [--press]</c> (mouse in screen pixels, top-left origin).
+/// <c>UiShot SCENE WxH OUT.png [--frames N] [--mouse X,Y] [--press] [--measure N]</c> (mouse in screen pixels, top-left origin).
 /// </summary>
 public static unsafe class Program
 {
@@ -19,7 +19,7 @@ public static unsafe class Program
     {
         if (args.Length < 3)
         {
-            Console.Error.WriteLine("usage: UiShot SCENE WxH OUT.png [--frames N] [--mouse X,Y] [--press]");
+            Console.Error.WriteLine("usage: UiShot SCENE WxH OUT.png [--frames N] [--mouse X,Y] [--press] [--measure N]");
             return 2;
         }
         var scene = args[0];
@@ -30,6 +30,7 @@ public static unsafe class Program
         var frames = 3;
         Vector2? mouse = null;
         var press = false;
+        var measure = 0;
         for (var i = 3; i < args.Length; i++)
         {
             switch (args[i])
@@ -40,6 +41,7 @@ public static unsafe class Program
                     mouse = new Vector2(float.Parse(xy[0], CultureInfo.InvariantCulture), float.Parse(xy[1], CultureInfo.InvariantCulture));
                     break;
                 case "--press": press = true; break;
+                case "--measure": measure = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
             }
         }
 
@@ -53,14 +55,17 @@ public static unsafe class Program
         Console.Error.WriteLine($"fonts: {pass.Fonts.RegularPath ?? "built-in"} / {pass.Fonts.BoldPath ?? "built-in"}");
         engine.Scenes.LoadNow(scene);
 
-        for (var f = 0; f < frames; f++)
+        long allocated = 0;
+        for (var f = 0; f < frames + measure; f++)
         {
+            if (measure > 0 && f == frames) allocated = GC.GetAllocatedBytesForCurrentThread();
             engine.BeginFrame(1f / 60f);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(20, 24, 32, 255));
             pass.Draw(engine);
-            if (f == frames - 1)
+            if (f == frames + measure - 1)
             {
+                if (measure > 0) allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
                 Rlgl.DrawRenderBatchActive();
                 var img = Raylib.LoadImageFromScreen();
                 var bytes = System.Text.Encoding.UTF8.GetBytes(output + "\0");
@@ -70,6 +75,8 @@ public static unsafe class Program
             Raylib.EndDrawing();
             engine.EndFrame();
         }
+        if (measure > 0)
+            Console.Error.WriteLine($"allocated {allocated / (double)measure:0.##} bytes a frame over {measure} windowed frames");
         pass.Dispose();
         Raylib.CloseWindow();
         Console.Error.WriteLine($"saved {output}");
