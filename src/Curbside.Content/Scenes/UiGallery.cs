@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Curbside.Platform.Objects;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
 
@@ -28,7 +27,7 @@ public static class UiGallery
         Levels(Column(canvas, "Levels", 1, "Day Mode"));
         Controls(Column(canvas, "Controls", 2, "Settings"));
         TypeAndIcons(Column(canvas, "Type", 3, "Type & Icons"));
-        canvas.GameObject.AddComponent<GalleryFocus>();
+        canvas.GameObject.AddComponent<UiGalleryFocus>();
     }
 
     // a sky, a horizon and an asphalt lot, so text and panels are judged over something busy
@@ -243,17 +242,6 @@ public static class UiGallery
                 _ => Theme.TextPrimary,
             };
             Ui.Icon(grid, icon.ToString(), icon, color);
-        }
-    }
-
-    /// <summary>Shows the focus ring on the first button, as after a key press.</summary>
-    private sealed class GalleryFocus : Script
-    {
-        protected override void Start()
-        {
-            var es = EventSystem.Of(Game);
-            es.SetSelectedGameObject(Game.FindByName("Garage"));
-            es.ShowFocus = true;
         }
     }
 }

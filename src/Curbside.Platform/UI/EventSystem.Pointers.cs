@@ -248,6 +248,8 @@ public sealed partial class EventSystem
     public bool Click(Button button)
     {
         if (button is null || button.IsDestroyed || !button.IsInteractable) return false;
+        // a script may show a panel and press its button between two frames
+        LayoutAll();
         var target = button.GameObject;
         Vector2 center;
         if (button.GetComponent<UiRect>() is { } ur)

@@ -314,16 +314,16 @@ public static class Icons
 
     private static void Pedal(IUiPainter p, Box b, UiColor c, bool brake)
     {
-        var face = brake ? b.R(0.12f, 0.3f, 0.88f, 0.86f) : b.R(0.26f, 0.08f, 0.74f, 0.92f);
-        p.FillRoundedRect(face, b.L(0.1f), c, c);
+        // a plate on its arm, with grooves across the plate
+        var face = brake ? b.R(0.14f, 0.38f, 0.86f, 0.88f) : b.R(0.27f, 0.24f, 0.73f, 0.94f);
+        Line(p, b.P(0.5f, 0.06f), new Vector2(face.Center.X, face.Y + b.L(0.04f)), b.L(0.11f), c);
+        p.FillRoundedRect(face, b.L(0.12f), c, c);
         var d = Detail(c);
-        var ribs = brake ? 3 : 5;
-        for (var i = 0; i < ribs; i++)
+        var grooves = brake ? 3 : 4;
+        for (var i = 0; i < grooves; i++)
         {
-            var y = face.Y + face.Height * (i + 1) / (ribs + 1);
-            var a = new Vector2(face.X + face.Width * 0.22f, y);
-            var e = new Vector2(face.XMax - face.Width * 0.22f, y);
-            Line(p, a, e, b.L(0.045f), d);
+            var y = face.Y + face.Height * (i + 1) / (grooves + 1);
+            Line(p, new Vector2(face.X + face.Width * 0.25f, y), new Vector2(face.XMax - face.Width * 0.25f, y), b.L(0.05f), d);
         }
     }
 
