@@ -6,8 +6,8 @@ namespace Curbside.Platform.Desktop.UI;
 /// <summary>
 /// The window's UI pass: draws every canvas of the engine over the 3D view with anti-aliased vector
 /// shapes and TTF text, and registers the real font metrics as the engine's <see cref="ITextMetrics"/>
-/// so layout measures what is drawn. Make it after the window opens (it needs the GL context) and
-/// register it with the window host; dispose it before the window closes. Main thread only.
+/// so layout measures what is drawn. Register it with the window host; font atlases are made on the
+/// first draw inside the window, and disposing it (before the window closes) frees them. Main thread only.
 /// </summary>
 public sealed class RaylibUiPass : IScreenPass, IDisposable
 {

@@ -60,7 +60,7 @@ public static class Ui
         return img;
     }
 
-    /// <summary>A text label; white and shadowed unless told otherwise, so it reads over the 3D view.</summary>
+    /// <summary>A text label, white unless told otherwise; set <see cref="Text.Effect"/> for labels over the 3D view.</summary>
     public static Text Label(Component parent, string name, string text, float size = Theme.Body, bool bold = false,
         UiColor? color = null, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
