@@ -65,7 +65,11 @@ public sealed class WindowHost : IDisposable
     /// <summary>Frames run by <see cref="Run"/> so far.</summary>
     public int FramesRun { get; private set; }
 
-    /// <summary>Adds a pass drawn over the 3D view every frame, after the passes added before it.</summary>
+    /// <summary>
+    /// Adds a pass drawn over the 3D view every frame, after the passes added before it. The host does
+    /// not own it: dispose a pass that holds GPU resources before the host (declare it after the host
+    /// in a <c>using</c> pair), while the window is still open.
+    /// </summary>
     public void AddScreenPass(IScreenPass pass) => passes.Add(pass);
 
     /// <summary>Saves the current frame as a PNG at the end of its drawing (the script step "shot PATH").</summary>
@@ -74,7 +78,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>
     /// Runs frames until the engine quits, the window closes, <paramref name="maxFrames"/> frames have run
     /// or <paramref name="maxRealSeconds"/> of real time have passed; then saves the last frame to
-    /// <paramref name="screenshotPath"/> if given and closes the window. Returns the frames run.
+    /// <paramref name="screenshotPath"/> if given. Returns the frames run. The window stays open (still
+    /// showing the last frame) until the host is disposed, so passes can free their resources first.
     /// </summary>
 #pragma warning disable RS0030 // the host's frame loop measures real time for the frame delta and the run limit
     public int Run(int? maxFrames = null, double? maxRealSeconds = null, string? screenshotPath = null)
@@ -127,7 +132,6 @@ public sealed class WindowHost : IDisposable
             SaveScreenshot(screenshotPath);
             Raylib.EndDrawing();
         }
-        Close();
         return frames;
     }
 #pragma warning restore RS0030

@@ -12,6 +12,7 @@ public static class GameScenes
     {
         var list = new BuildList();
         list.Add(Start, StartScene.Build);
+        list.Add(UiGallery.Name, UiGallery.Build);
         list.Add(RenderDemo.DayScene, RenderDemo.BuildDay);
         list.Add(RenderDemo.NightScene, RenderDemo.BuildNight);
         return list;
