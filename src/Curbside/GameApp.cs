@@ -41,6 +41,7 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         {
             try
             {
+                UiSteps.Register();
                 steps = ScriptParser.Parse(File.ReadAllText(scriptPath));
             }
             catch (ScriptSyntaxException ex)
@@ -67,6 +68,7 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         {
             engine.Scenes.LoadNow(startScene);
             var runner = steps is null ? null : new ScriptRunner(engine, steps);
+            if (runner is not null) UiSteps.Attach(runner);
             return RunHeadless(engine, runner);
         }
         catch (Exception ex)
