@@ -1,6 +1,83 @@
+using System.CommandLine;
+
 namespace Curbside;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var stdout = Console.Out;
+        var stderr = Console.Error;
+        return Run(args, stdout, stderr);
+    }
+
+    /// <summary>Parses the command line and runs the game; returns the process exit code.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var headless = new Option<bool>("--headless") { Description = "No window, no drawing, silent audio; fixed 1/60 s frames as fast as the machine allows" };
+        var prefs = new Option<string?>("--prefs") { Description = "Use this preference-store file (created if missing) instead of the one in the user's data folder", HelpName = "PATH" };
+        var printPrefs = new Option<bool>("--print-prefs") { Description = "Print every stored key as KEY<TAB>KIND<TAB>VALUE, sorted by key, then exit" };
+        var start = new Option<string?>("--start") { Description = "Start at this scene (by name)", HelpName = "SCENE" };
+        var mode = new Option<int?>("--mode") { Description = "Set the mode number (0-4) before the first scene loads", HelpName = "N" };
+        var level = new Option<int?>("--level") { Description = "Store L as the level number of the current mode before the first scene loads", HelpName = "L" };
+        var script = new Option<string?>("--script") { Description = "Run the steps of FILE from the first frame on", HelpName = "FILE" };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
+        var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds of real time (60 frames a second when headless)", HelpName = "S" };
+
+        var root = new RootCommand("Curbside: a 3D car-parking game.")
+        {
+            headless, prefs, printPrefs, start, mode, level, script, frames, seconds,
+        };
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors) stderr.WriteLine($"curbside: {e.Message}");
+            stderr.WriteLine("curbside: see --help");
+            return ExitCodes.BadCommandLine;
+        }
+        if (parsed.Action is not null)
+        {
+            // --help (and --version): System.CommandLine prints them
+            return parsed.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
+        }
+
+        var options = new AppOptions
+        {
+            Headless = parsed.GetValue(headless),
+            PrefsPath = parsed.GetValue(prefs),
+            PrintPrefs = parsed.GetValue(printPrefs),
+            StartScene = parsed.GetValue(start),
+            Mode = parsed.GetValue(mode),
+            Level = parsed.GetValue(level),
+            ScriptPath = parsed.GetValue(script),
+            Frames = parsed.GetValue(frames),
+            Seconds = parsed.GetValue(seconds),
+        };
+        if (Check(options) is { } problem)
+        {
+            stderr.WriteLine($"curbside: {problem}");
+            return ExitCodes.BadCommandLine;
+        }
+        return new GameApp(options, stdout, stderr).Run();
+    }
+
+    private static string? Check(AppOptions o)
+    {
+        if (o.Mode is < 0 or > 4) return $"--mode must be 0 to 4, got {o.Mode}";
+        if (o.Level is < 0) return $"--level must be 0 or more, got {o.Level}";
+        if (o.Frames is < 0) return $"--frames must be 0 or more, got {o.Frames}";
+        if (o.Seconds is { } s && (s < 0 || !double.IsFinite(s))) return $"--seconds must be 0 or more, got {s}";
+        if (o.ScriptPath is { } p && !File.Exists(p)) return $"--script: no file '{p}'";
+        return null;
+    }
+}
+
+/// <summary>The process exit codes of docs/automation.md.</summary>
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int Failure = 1;
+    public const int BadCommandLine = 2;
+    public const int LevelFailed = 3;
 }

@@ -1,0 +1,15 @@
+namespace Curbside;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public bool Headless { get; init; }
+    public string? PrefsPath { get; init; }
+    public bool PrintPrefs { get; init; }
+    public string? StartScene { get; init; }
+    public int? Mode { get; init; }
+    public int? Level { get; init; }
+    public string? ScriptPath { get; init; }
+    public int? Frames { get; init; }
+    public double? Seconds { get; init; }
+}
