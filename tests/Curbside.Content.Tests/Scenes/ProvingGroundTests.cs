@@ -20,9 +20,9 @@ public sealed class ProvingGroundTests
         Assert.All(wheels, w => Assert.Same(car.GetComponent<Rigidbody>(), w.AttachedRigidbody));
         Assert.Equal(TestCar.Mass, car.GetComponent<Rigidbody>()!.Mass);
         var world = PhysicsWorld.Of(host.Engine);
-        // the car and four crates move; the pad, the ramp and two blocks stand
+        // the car and four crates move; the pad, the ramp, its top and two blocks stand
         Assert.Equal(5, world.BodyCount);
-        Assert.Equal(4, world.StaticColliderCount);
+        Assert.Equal(5, world.StaticColliderCount);
         Assert.True(world.Raycast(ProvingGround.RampPoint(20f) + new System.Numerics.Vector3(0f, 5f, 0f), -System.Numerics.Vector3.UnitY, 10f, out var hit));
         Assert.Equal("Ramp", hit.Collider.Name);
         Assert.Equal(MathF.Cos(ProvingGround.RampDegrees * MathF.PI / 180f), hit.Normal.Y, 3);
