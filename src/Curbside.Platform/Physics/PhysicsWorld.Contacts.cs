@@ -171,7 +171,7 @@ public sealed partial class PhysicsWorld
 
     private static bool Awake(Collider c) => c.Body is { JBody: { } jb, IsKinematic: false } && jb.IsActive;
 
-    /// <summary>To the behaviours of the collider's object and, Unity-style, of its body's object.</summary>
+    /// <summary>To the behaviours of the collider's object and of its body's object, which hears of all its colliders' contacts.</summary>
     private static void DeliverCollision(Collider to, Collision collision)
     {
         Send(to.GameObject, collision);

@@ -18,7 +18,8 @@ namespace Curbside.Platform.Physics;
 /// <para>
 /// Forces: <see cref="ForceMode.Impulse"/> and <see cref="ForceMode.VelocityChange"/> change the velocity
 /// at once. A continuous force (<see cref="ForceMode.Force"/>, <see cref="ForceMode.Acceleration"/>)
-/// added during FixedUpdate or a physics callback acts on that one step. Added anywhere else (Update,
+/// added during FixedUpdate acts on that step alone (from a collision or trigger callback: on the next
+/// step alone). Added anywhere else (Update,
 /// LateUpdate, routines: once per rendered frame) it is taken as acting for the whole frame: its impulse
 /// (force × the frame's game time) is spread evenly over the physics steps that cover the same length of
 /// game time after the frame. A script that adds the same force every frame therefore pushes the body the
