@@ -75,6 +75,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Saves the current frame as a PNG at the end of its drawing (the script step "shot PATH").</summary>
     public void RequestScreenshot(string path) => pendingShot = path;
 
+    /// <summary>Called on the main thread before every frame (a script's steps run here); may ask the engine to quit.</summary>
+    public Action? BeforeEachFrame { get; set; }
+
     /// <summary>
     /// Runs frames until the engine quits, the window closes, <paramref name="maxFrames"/> frames have run
     /// or <paramref name="maxRealSeconds"/> of real time have passed; then saves the last frame to
@@ -96,6 +99,7 @@ public sealed class WindowHost : IDisposable
                 Engine.Quit();
                 break;
             }
+            BeforeEachFrame?.Invoke();
             if (Engine.QuitRequested || (maxFrames is { } mf && frames >= mf) || (maxRealSeconds is { } ms && clock.Elapsed.TotalSeconds >= ms)) break;
 
             HandleWindowKeys();

@@ -14,6 +14,7 @@ public static class UiSteps
         ScriptParser.AddVerb("expect-text", -1);
         ScriptParser.AddVerb("await-active", 2);
         ScriptParser.AddVerb("await-scene", 2);
+        ScriptParser.AddVerb("shot", -1);
     }
 
     /// <summary>Makes the parser know the verbs; call before parsing a script.</summary>
