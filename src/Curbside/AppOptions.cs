@@ -12,4 +12,8 @@ public sealed record AppOptions
     public string? ScriptPath { get; init; }
     public int? Frames { get; init; }
     public double? Seconds { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+    public bool FullScreen { get; init; }
 }

@@ -2,6 +2,8 @@ using Curbside.Automation;
 using Curbside.Content.Scenes;
 using Curbside.Game.Menus;
 using Curbside.Game.SavedState;
+using Curbside.Platform.Desktop;
+using Curbside.Platform.Desktop.UI;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Storage;
 
@@ -41,6 +43,7 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         {
             try
             {
+                UiSteps.Register();
                 steps = ScriptParser.Parse(File.ReadAllText(scriptPath));
             }
             catch (ScriptSyntaxException ex)
@@ -58,6 +61,14 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
             return ExitCodes.BadCommandLine;
         }
 
+        string? noDisplay = null;
+        if (!options.Headless && WindowHost.NoDisplayReason() is { } why) noDisplay = why;
+        if (noDisplay is not null)
+        {
+            stderr.WriteLine($"curbside: cannot open a window: {noDisplay}; run with --headless to play without one");
+            return ExitCodes.Failure;
+        }
+
         var engine = new Engine(buildList, store, log);
         // the mode number is 0 at launch unless the command line picks one
         ModesManager.modeNo = options.Mode ?? 0;
@@ -65,9 +76,14 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
 
         try
         {
-            engine.Scenes.LoadNow(startScene);
-            var runner = steps is null ? null : new ScriptRunner(engine, steps);
-            return RunHeadless(engine, runner);
+            if (options.Headless)
+            {
+                engine.Scenes.LoadNow(startScene);
+                var runner = MakeRunner(engine, steps, host: null);
+                if (options.ScreenshotPath is not null) log.Info("headless run: --screenshot skipped");
+                return RunHeadless(engine, runner);
+            }
+            return RunWindowed(engine, steps, startScene);
         }
         catch (Exception ex)
         {
@@ -75,6 +91,53 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
             stderr.WriteLine($"curbside: unhandled {ex.GetType().Name}: {ex.Message} (in {where?.DeclaringType?.Name}.{where?.Name})");
             return ExitCodes.Failure;
         }
+    }
+
+    private static ScriptRunner? MakeRunner(Engine engine, List<ScriptStep>? steps, WindowHost? host)
+    {
+        if (steps is null) return null;
+        var runner = new ScriptRunner(engine, steps);
+        UiSteps.Attach(runner);
+        runner.AddHandler("shot", (s, e, _) =>
+        {
+            if (host is null) e.Log.Info($"script line {s.Line}: headless run, screenshot {s.Rest} skipped");
+            else host.RequestScreenshot(ScriptParser.Unquote(s.Rest));
+            return ScriptRunner.StepResult.Ok;
+        });
+        return runner;
+    }
+
+    private int RunWindowed(Engine engine, List<ScriptStep>? steps, string startScene)
+    {
+        using var audio = RaylibAudioBackend.TryOpen(engine.Log);
+        if (audio is not null) engine.SetService(audio);
+        using var host = new WindowHost(engine, new WindowOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            FullScreen = options.FullScreen,
+        });
+        using var ui = new RaylibUiPass();
+        ui.Attach(engine);
+        host.AddScreenPass(ui);
+        engine.Scenes.LoadNow(startScene);
+        var runner = MakeRunner(engine, steps, host);
+        var code = ExitCodes.Ok;
+        host.BeforeEachFrame = () =>
+        {
+            runner?.BeforeFrame();
+            if (runner?.Failure is { } failure)
+            {
+                stderr.WriteLine(failure);
+                code = ExitCodes.Failure;
+                engine.Quit(ExitCodes.Failure);
+            }
+            else if (runner is { Finished: true }) engine.Quit();
+        };
+        host.Run(options.Frames, options.Seconds, options.ScreenshotPath);
+        // the UI pass frees its fonts while the window still stands
+        ui.Dispose();
+        return engine.QuitRequested && engine.ExitCode != 0 ? engine.ExitCode : code;
     }
 
     private int RunHeadless(Engine engine, ScriptRunner? runner)

@@ -24,9 +24,13 @@ public static class Program
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
         var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds of real time (60 frames a second when headless)", HelpName = "S" };
 
+        var screenshot = new Option<string?>("--screenshot") { Description = "In a window: save a PNG of the last frame when the run stops", HelpName = "PATH" };
+        var window = new Option<string?>("--window") { Description = "Window size in pixels (default 1280x720)", HelpName = "WxH" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 or Alt+Enter toggles)" };
+
         var root = new RootCommand("Curbside: a 3D car-parking game.")
         {
-            headless, prefs, printPrefs, start, mode, level, script, frames, seconds,
+            headless, prefs, printPrefs, start, mode, level, script, frames, seconds, screenshot, window, fullscreen,
         };
 
         var parsed = root.Parse(args);
@@ -42,8 +46,19 @@ public static class Program
             return parsed.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
         }
 
+        var size = parsed.GetValue(window);
+        var (width, height) = (1280, 720);
+        if (size is not null && !TryParseSize(size, out width, out height))
+        {
+            stderr.WriteLine($"curbside: --window must be WIDTHxHEIGHT with each 320 to 16384, got '{size}'");
+            return ExitCodes.BadCommandLine;
+        }
         var options = new AppOptions
         {
+            ScreenshotPath = parsed.GetValue(screenshot),
+            WindowWidth = width,
+            WindowHeight = height,
+            FullScreen = parsed.GetValue(fullscreen),
             Headless = parsed.GetValue(headless),
             PrefsPath = parsed.GetValue(prefs),
             PrintPrefs = parsed.GetValue(printPrefs),
@@ -60,6 +75,16 @@ public static class Program
             return ExitCodes.BadCommandLine;
         }
         return new GameApp(options, stdout, stderr).Run();
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 16384 && height is >= 320 and <= 16384;
     }
 
     private static string? Check(AppOptions o)

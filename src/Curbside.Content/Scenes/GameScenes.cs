@@ -12,6 +12,10 @@ public static class GameScenes
     {
         var list = new BuildList();
         list.Add(Start, StartScene.Build);
+        list.Add(UiGallery.Name, UiGallery.Build);
+        list.Add(RenderDemo.DayScene, RenderDemo.BuildDay);
+        list.Add(RenderDemo.NightScene, RenderDemo.BuildNight);
+        list.Add(ProvingGround.SceneName, ProvingGround.Build);
         return list;
     }
 }

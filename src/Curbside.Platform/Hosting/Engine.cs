@@ -72,6 +72,9 @@ public sealed partial class Engine
     /// <summary>How far game time is into the next physics step, 0..1, for drawing moving bodies between steps.</summary>
     public float FixedAlpha { get; private set; }
 
+    /// <summary>True while the FixedUpdates and the physics step of one fixed step run (forces added now act on that step alone).</summary>
+    public bool InFixedStep { get; private set; }
+
     /// <summary>Physics steps run so far.</summary>
     public long FixedStepCount { get; private set; }
 
@@ -172,8 +175,10 @@ public sealed partial class Engine
         var steps = 0;
         while (fixedAccumulator >= dt - 1e-7 && steps < MaxStepsPerFrame)
         {
+            InFixedStep = true;
             Lifecycle.RunFixedUpdates();
             for (var i = 0; i < systems.Count; i++) systems[i].FixedStep(dt);
+            InFixedStep = false;
             fixedAccumulator -= dt;
             steps++;
             FixedStepCount++;

@@ -56,7 +56,8 @@ internal sealed class Lifecycle
             c.LiveAttached = true;
             c.OnAttachedLive();
         }
-        if (c is not Behaviour b) return;
+        c.OnActiveInHierarchyChanged(true);
+        if (c.IsDestroyed || c is not Behaviour b) return;
         if (b.State == LifeState.Created)
         {
             b.State = LifeState.Awake;
@@ -107,6 +108,7 @@ internal sealed class Lifecycle
                 b.OnDisable();
             }
             if (comps[i] is Behaviour any) engine.Routines.StopAll(any);
+            comps[i].OnActiveInHierarchyChanged(false);
         }
         var kids = go.Transform.ChildList;
         for (var i = 0; i < kids.Count; i++)

@@ -15,6 +15,37 @@ public sealed class Screen
 
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
+    /// <summary>Size of the display the game runs on; the window host sets it, headless it equals the default surface.</summary>
+    public int DisplayWidth { get; private set; } = 1280;
+    public int DisplayHeight { get; private set; } = 720;
+
+    /// <summary>
+    /// The resolution the game asked for with <see cref="SetResolution"/>, or null. On the desktop the
+    /// window keeps its size and the 3D view is drawn at this fraction of the display and scaled up;
+    /// full screen stays the player's choice.
+    /// </summary>
+    public (int Width, int Height, bool FullScreen)? RequestedResolution { get; private set; }
+
+    /// <summary>Asks for a drawing resolution (the start-up scaler lowers it on slow devices). Main thread.</summary>
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        RequestedResolution = (Math.Max(1, width), Math.Max(1, height), fullScreen);
+        Version++;
+    }
+
+    /// <summary>
+    /// The factor <see cref="RequestedResolution"/> puts on the 3D view's resolution: requested width over
+    /// display width, clamped to 0.25..1; 1 when nothing was asked.
+    /// </summary>
+    public float ResolutionScale => RequestedResolution is { } r ? Math.Clamp(r.Width / (float)Math.Max(1, DisplayWidth), 0.25f, 1f) : 1f;
+
+    /// <summary>Set by the host when it learns the display's size.</summary>
+    public void SetDisplaySize(int width, int height)
+    {
+        DisplayWidth = Math.Max(1, width);
+        DisplayHeight = Math.Max(1, height);
+    }
+
     /// <summary>Set by the host (or a test) when the surface changes size.</summary>
     public void SetSize(int width, int height)
     {

@@ -26,4 +26,11 @@ public abstract class Component : EngineObject
 
     /// <summary>Called during the end-of-frame flush when the component or its object is destroyed.</summary>
     internal virtual void OnDetachedLive() { }
+
+    /// <summary>
+    /// Called each time the component's object enters (<c>true</c>, after <see cref="OnAttachedLive"/> on the
+    /// first entry) or leaves (<c>false</c>) the active hierarchy of a loaded scene; for components without
+    /// OnEnable/OnDisable, such as colliders. A destroyed active object leaves before it is detached.
+    /// </summary>
+    internal virtual void OnActiveInHierarchyChanged(bool active) { }
 }

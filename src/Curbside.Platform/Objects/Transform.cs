@@ -231,11 +231,19 @@ public sealed class Transform
 
     internal List<Transform> ChildList => children;
 
+    /// <summary>
+    /// Changes whenever the world pose may have changed since it was last read: bumped when a clean
+    /// transform turns dirty. Reading a world value makes it clean, so a reader that reads the pose
+    /// after noting the version sees every later change (the physics world uses it to find moved colliders).
+    /// </summary>
+    internal int Version { get; private set; }
+
     // a dirty transform always has dirty descendants, so the walk stops at the first dirty one
     private void MarkDirty()
     {
         if (dirty) return;
         dirty = true;
+        Version++;
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

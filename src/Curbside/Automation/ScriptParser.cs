@@ -104,6 +104,12 @@ public static class ScriptParser
             case "expect-timescale":
                 Number(s, 0);
                 break;
+            case "await-active" or "await-scene":
+                Seconds(s, 1);
+                break;
+            case "expect-active":
+                if (s.Args[1] is not ("true" or "false")) throw Bad(s, $"'{s.Args[1]}' is not true or false");
+                break;
         }
     }
 

@@ -15,8 +15,9 @@ public sealed class ScriptRunner
     private readonly Engine engine;
     private readonly List<ScriptStep> steps;
     private readonly ScriptedInput input = new();
-    private readonly Dictionary<string, Func<ScriptStep, Engine, StepResult>> extensions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<ScriptStep, Engine, double, StepResult>> extensions = new(StringComparer.Ordinal);
     private int next;
+    private double stepStartedAt;
     private Wait wait;
 
     public ScriptRunner(Engine engine, List<ScriptStep> steps)
@@ -43,8 +44,11 @@ public sealed class ScriptRunner
         public static StepResult Fail(string message) => new(true, message);
     }
 
-    /// <summary>Adds a step that a subsystem carries out; the parser must know its verb.</summary>
-    public void AddHandler(string verb, Func<ScriptStep, Engine, StepResult> handler) => extensions[verb] = handler;
+    /// <summary>
+    /// Adds a step that a subsystem carries out; the parser must know its verb. The handler gets the
+    /// real time at which the step began, for steps that wait with a limit.
+    /// </summary>
+    public void AddHandler(string verb, Func<ScriptStep, Engine, double, StepResult> handler) => extensions[verb] = handler;
 
     private enum WaitKind { None, GameTime, RealTime, Frames, Extension }
 
@@ -63,6 +67,7 @@ public sealed class ScriptRunner
                 return;
             }
             var step = steps[next++];
+            stepStartedAt = engine.Time.UnscaledTimeAsDouble;
             if (!Run(step))
             {
                 return;
@@ -84,7 +89,7 @@ public sealed class ScriptRunner
                 break;
             case WaitKind.Extension:
                 var step = steps[next - 1];
-                var r = extensions[step.Verb](step, engine);
+                var r = extensions[step.Verb](step, engine, stepStartedAt);
                 if (r.Failure is not null) Failure = r.Failure;
                 if (!r.Done || Failure is not null) return false;
                 break;

@@ -104,6 +104,35 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void UiSteps_PressButtonsAndReadLabels_ThroughTheScript()
+    {
+        var script = Script("""
+            await-scene UiGallery 1
+            expect-active Play true
+            expect-text LevelTitle LEVEL 7
+            expect-text HitText "Hits 1 / 3"
+            click Play
+            click "State disabled"
+            """);
+        var (code, _, err) = Run("--headless", "--prefs", PathIn("ui.db"), "--start", "UiGallery", "--script", script);
+        // the disabled button is not interactable, so the last click fails and names its line
+        Assert.Equal(1, code);
+        Assert.Contains("script line 6: expected an active, interactable button State disabled, got none", err);
+        Assert.DoesNotContain("script line 5", err);
+    }
+
+    [Theory]
+    [InlineData("expect-text LevelTitle LEVEL 8", "script line 1: expected LevelTitle to read \"LEVEL 8\", got \"LEVEL 7\"")]
+    [InlineData("expect-active NoSuchThing true", "script line 1: expected NoSuchThing active, got no object of that name")]
+    [InlineData("await-active NoSuchThing 0.5", "script line 1: expected NoSuchThing active within 0.5 s")]
+    public void FailingUiExpectation_SaysWhatItSaw(string line, string message)
+    {
+        var (code, _, err) = Run("--headless", "--prefs", PathIn("uif.db"), "--start", "UiGallery", "--script", Script(line));
+        Assert.Equal(1, code);
+        Assert.Contains(message, err);
+    }
+
+    [Fact]
     public void StoreThatCannotBeWritten_ExitsOne_WithOneLine()
     {
         var blocker = PathIn("not-a-folder");

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Curbside.Content.Art;
+using Curbside.Platform;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Scenes;
+
+namespace Curbside.Content.Scenes;
+
+/// <summary>
+/// Where vehicle tuning is done and measured: a flat 640 m pad (its top at y = 0), a 10° ramp up to a
+/// level top, a few boxes and the <see cref="TestCar"/> at the middle of the pad, facing +Z, drawn with a stand-in car
+/// model whose wheels do not follow the wheel colliders (a car controller moves wheel meshes).
+/// </summary>
+public static class ProvingGround
+{
+    public const string SceneName = "ProvingGround";
+    public const float PadSize = 640f;
+    public const float RampDegrees = 10f;
+
+    /// <summary>The ramp rises along +Z from <see cref="RampFoot"/>; its surface is 12 m wide and 40 m long.</summary>
+    public static readonly Vector3 RampFoot = new(40f, 0f, 20f);
+    public const float RampLength = 40f;
+    public const float RampWidth = 12f;
+    private const float RampThickness = 1f;
+
+    /// <summary>Length of the level top the ramp leads onto.</summary>
+    public const float PlateauLength = 20f;
+
+    public static void Build(Scene scene)
+    {
+        var kit = new PropKit();
+        Daylight(scene);
+
+        var pad = scene.Create("Pad");
+        var padBox = pad.AddComponent<BoxCollider>();
+        padBox.Size = new Vector3(PadSize, 1f, PadSize);
+        padBox.Center = new Vector3(0f, -0.5f, 0f);
+        kit.Ground(pad.Transform, new Vector2(PadSize, PadSize), PadSize + 200f);
+
+        var ramp = scene.Create("Ramp");
+        var tilt = Maths.Euler(-RampDegrees, 0f, 0f);
+        ramp.Transform.LocalRotation = tilt;
+        // the box's lower top edge sits on the pad at the foot
+        var topFootLocal = new Vector3(0f, RampThickness / 2f, -RampLength / 2f);
+        ramp.Transform.LocalPosition = RampFoot - Vector3.Transform(topFootLocal, tilt);
+        var rampBox = ramp.AddComponent<BoxCollider>();
+        rampBox.Size = new Vector3(RampWidth, RampThickness, RampLength);
+        PropKit.Draw(ramp, Primitives.Box(rampBox.Size), kit.Concrete);
+
+        // a level top to drive onto, flush with the ramp's upper edge
+        var top = RampPoint(RampLength);
+        var plateau = scene.Create("Plateau");
+        var plateauSize = new Vector3(RampWidth, top.Y, PlateauLength);
+        plateau.Transform.LocalPosition = new Vector3(top.X, top.Y / 2f, top.Z + PlateauLength / 2f);
+        plateau.AddComponent<BoxCollider>().Size = plateauSize;
+        PropKit.Draw(plateau, Primitives.Box(plateauSize), kit.Concrete);
+
+        for (var i = 0; i < 4; i++)
+        {
+            var crate = scene.Create($"Crate{i}");
+            crate.Transform.LocalPosition = new Vector3(-12f, 0.5f, 10f + i * 3f);
+            crate.AddComponent<BoxCollider>();
+            crate.AddComponent<Rigidbody>().Mass = 40f;
+            PropKit.Draw(crate, kit.CrateMesh, kit.Crate).IsStatic = false;
+        }
+        for (var i = 0; i < 2; i++)
+        {
+            var block = scene.Create($"Block{i}");
+            block.Tag = "Hurdle";
+            block.Transform.LocalPosition = new Vector3(12f, 0.75f, 15f + i * 6f);
+            block.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1.5f, 1.5f);
+            PropKit.Draw(block, Primitives.RoundedBox(new Vector3(1.5f, 1.5f, 1.5f), 0.05f, 2), kit.BarrierBoard);
+        }
+
+        var car = TestCar.Build(scene, Vector3.Zero, Quaternion.Identity, tag: "Player");
+        var model = CarModel.Build(car.Transform, new Color(0.16f, 0.42f, 0.78f), "Model");
+        model.Lights.SetActive(false);
+
+        var camGo = scene.Create("Main Camera");
+        camGo.Tag = "MainCamera";
+        camGo.Transform.LocalPosition = new Vector3(-9f, 4.5f, -11f);
+        camGo.Transform.LookAt(new Vector3(14f, 1.5f, 22f));
+        var cam = camGo.AddComponent<Camera>();
+        cam.FieldOfView = 55f;
+        cam.FarClipPlane = 800f;
+    }
+
+    private static void Daylight(Scene scene)
+    {
+        var settings = RenderWorld.Of(scene.Engine).Settings;
+        settings.Reset();
+        var sunGo = scene.Create("Sun");
+        sunGo.Transform.LocalRotation = Maths.Euler(45f, -35f, 0f);
+        var sun = sunGo.AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Shadows = true;
+        sun.Color = new Color(1f, 0.95f, 0.86f);
+        sun.Intensity = 1.3f;
+        settings.Sun = sun;
+        settings.AmbientLight = new Color(0.58f, 0.66f, 0.8f);
+        settings.AmbientGroundColor = new Color(0.36f, 0.33f, 0.28f);
+        settings.AmbientIntensity = 0.75f;
+        settings.SkyTopColor = new Color(0.2f, 0.44f, 0.84f);
+        settings.SkyHorizonColor = new Color(0.74f, 0.84f, 0.95f);
+        settings.SkyGroundColor = new Color(0.5f, 0.55f, 0.55f);
+    }
+
+    /// <summary>A point on the ramp's surface, <paramref name="along"/> metres up from the foot, on its centre line.</summary>
+    public static Vector3 RampPoint(float along)
+    {
+        var rad = RampDegrees * MathF.PI / 180f;
+        return RampFoot + new Vector3(0f, MathF.Sin(rad) * along, MathF.Cos(rad) * along);
+    }
+
+    /// <summary>The rotation of something standing on the ramp facing uphill.</summary>
+    public static Quaternion RampRotation => Maths.Euler(-RampDegrees, 0f, 0f);
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Curbside.Platform.Input;
+using Raylib_cs;
+using Touch = Curbside.Platform.Input.Touch;
+using TouchPhase = Curbside.Platform.Input.TouchPhase;
+
+namespace Curbside.Platform.Desktop;
+
+/// <summary>
+/// Keyboard, mouse, touch screen and gamepads as the engine's input, polled once per frame on the main
+/// thread. Screen positions are in window pixels with the origin at the bottom left (y grows upwards),
+/// as the input model documents. The mouse is touch 0 while its left button is held (and in the frame
+/// it is released); a screen reporting two or more touches gives those instead.
+/// <para>Axes: "Horizontal" (A/D, Left/Right, left stick), "Vertical" (W/S, Up/Down, left stick),
+/// "Mouse X"/"Mouse Y" (movement this frame in pixels × <see cref="MouseAxisScale"/>, Y up) and
+/// "Mouse ScrollWheel" (wheel ticks × <see cref="WheelScale"/>). Gamepad: right trigger holds W, left
+/// trigger S, A Enter, B Escape, X R (reverse gear), Y C (camera), Start P and Escape, the d-pad the arrow keys.</para>
+/// </summary>
+public sealed class DesktopInput : IInputSource
+{
+    private const int MaxTouches = 10;
+
+    private static readonly (KeyCode Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+
+    private readonly Vector2[] lastTouch = new Vector2[MaxTouches];
+    private readonly int[] lastTouchId = new int[MaxTouches];
+    private int lastTouchCount;
+    private bool mouseWasDown;
+    private Vector2 lastMouse;
+
+    /// <summary>Pixels of mouse movement to one unit of "Mouse X"/"Mouse Y".</summary>
+    public float MouseAxisScale { get; set; } = 0.1f;
+
+    /// <summary>Wheel ticks to one unit of "Mouse ScrollWheel".</summary>
+    public float WheelScale { get; set; } = 0.1f;
+
+    public float StickDeadZone { get; set; } = 0.2f;
+    public float TriggerThreshold { get; set; } = 0.3f;
+
+    private static (KeyCode, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(KeyCode, KeyboardKey)>();
+        for (var i = 0; i < 26; i++) map.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (var i = 0; i < 10; i++) map.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (var i = 0; i < 12; i++) map.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        map.AddRange(
+        [
+            (KeyCode.Up, KeyboardKey.Up), (KeyCode.Down, KeyboardKey.Down), (KeyCode.Left, KeyboardKey.Left), (KeyCode.Right, KeyboardKey.Right),
+            (KeyCode.Space, KeyboardKey.Space), (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Enter, KeyboardKey.Enter), (KeyCode.Enter, KeyboardKey.KpEnter),
+            (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Backspace, KeyboardKey.Backspace),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt),
+        ]);
+        return [.. map];
+    }
+
+    public void Poll(InputFrame frame)
+    {
+        var height = Raylib.GetScreenHeight();
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        for (var i = 0; i < KeyMap.Length; i++)
+        {
+            var (key, rl) = KeyMap[i];
+            // Alt+Enter toggles full screen; it is not a press of Enter for the game
+            if (key == KeyCode.Enter && alt) continue;
+            if (Raylib.IsKeyDown(rl)) frame.SetKey(key);
+        }
+        frame.SetAxis("Horizontal", KeyAxis(KeyboardKey.D, KeyboardKey.Right) - KeyAxis(KeyboardKey.A, KeyboardKey.Left));
+        frame.SetAxis("Vertical", KeyAxis(KeyboardKey.W, KeyboardKey.Up) - KeyAxis(KeyboardKey.S, KeyboardKey.Down));
+
+        var mouse = Raylib.GetMousePosition();
+        var pos = new Vector2(mouse.X, height - mouse.Y);
+        frame.MousePosition = pos;
+        frame.HasMouse = true;
+        var delta = Raylib.GetMouseDelta();
+        frame.SetAxis("Mouse X", delta.X * MouseAxisScale);
+        frame.SetAxis("Mouse Y", -delta.Y * MouseAxisScale);
+        frame.SetAxis("Mouse ScrollWheel", Raylib.GetMouseWheelMove() * WheelScale);
+        var left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (left) frame.SetKey(KeyCode.Mouse0);
+        if (Raylib.IsMouseButtonDown(MouseButton.Right)) frame.SetKey(KeyCode.Mouse1);
+        if (Raylib.IsMouseButtonDown(MouseButton.Middle)) frame.SetKey(KeyCode.Mouse2);
+
+        var touches = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        if (touches >= 2) PollTouches(frame, touches, height);
+        else
+        {
+            if (lastTouchCount > 0) EndTouches(frame);
+            if (left || mouseWasDown)
+            {
+                var phase = left && !mouseWasDown ? TouchPhase.Began
+                    : !left ? TouchPhase.Ended
+                    : pos != lastMouse ? TouchPhase.Moved : TouchPhase.Stationary;
+                frame.AddTouch(new Touch(0, pos, phase == TouchPhase.Began ? Vector2.Zero : pos - lastMouse, phase));
+            }
+        }
+        mouseWasDown = left && touches < 2;
+        lastMouse = pos;
+
+        for (var pad = 0; pad < 4; pad++)
+            if (Raylib.IsGamepadAvailable(pad)) PollGamepad(frame, pad);
+    }
+
+    private static float KeyAxis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+
+    private void PollTouches(InputFrame frame, int touches, int height)
+    {
+        Span<int> ids = stackalloc int[MaxTouches];
+        Span<Vector2> positions = stackalloc Vector2[MaxTouches];
+        for (var i = 0; i < touches; i++)
+        {
+            var id = Raylib.GetTouchPointId(i);
+            var p = Raylib.GetTouchPosition(i);
+            var pos = new Vector2(p.X, height - p.Y);
+            ids[i] = id;
+            positions[i] = pos;
+            var prev = Find(id);
+            var phase = prev < 0 ? TouchPhase.Began : pos != lastTouch[prev] ? TouchPhase.Moved : TouchPhase.Stationary;
+            frame.AddTouch(new Touch(id, pos, prev < 0 ? Vector2.Zero : pos - lastTouch[prev], phase));
+        }
+        // fingers that lifted since the last frame end here
+        for (var j = 0; j < lastTouchCount; j++)
+        {
+            var gone = true;
+            for (var i = 0; i < touches; i++)
+                if (ids[i] == lastTouchId[j]) gone = false;
+            if (gone) frame.AddTouch(new Touch(lastTouchId[j], lastTouch[j], Vector2.Zero, TouchPhase.Ended));
+        }
+        for (var i = 0; i < touches; i++)
+        {
+            lastTouchId[i] = ids[i];
+            lastTouch[i] = positions[i];
+        }
+        lastTouchCount = touches;
+    }
+
+    private void EndTouches(InputFrame frame)
+    {
+        for (var j = 0; j < lastTouchCount; j++) frame.AddTouch(new Touch(lastTouchId[j], lastTouch[j], Vector2.Zero, TouchPhase.Ended));
+        lastTouchCount = 0;
+    }
+
+    private int Find(int id)
+    {
+        for (var j = 0; j < lastTouchCount; j++)
+            if (lastTouchId[j] == id) return j;
+        return -1;
+    }
+
+    private void PollGamepad(InputFrame frame, int pad)
+    {
+        var x = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+        var y = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+        frame.SetAxis("Horizontal", DeadZone(x));
+        frame.SetAxis("Vertical", -DeadZone(y));
+        // triggers rest at -1 on most drivers and at 0 on some; both are below the threshold
+        if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > TriggerThreshold || Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger2)) frame.SetKey(KeyCode.W);
+        if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > TriggerThreshold || Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftTrigger2)) frame.SetKey(KeyCode.S);
+        Button(frame, pad, GamepadButton.RightFaceDown, KeyCode.Enter);
+        Button(frame, pad, GamepadButton.RightFaceRight, KeyCode.Escape);
+        Button(frame, pad, GamepadButton.RightFaceLeft, KeyCode.R);
+        Button(frame, pad, GamepadButton.RightFaceUp, KeyCode.C);
+        Button(frame, pad, GamepadButton.MiddleRight, KeyCode.P);
+        Button(frame, pad, GamepadButton.MiddleRight, KeyCode.Escape);
+        Button(frame, pad, GamepadButton.LeftFaceUp, KeyCode.Up);
+        Button(frame, pad, GamepadButton.LeftFaceDown, KeyCode.Down);
+        Button(frame, pad, GamepadButton.LeftFaceLeft, KeyCode.Left);
+        Button(frame, pad, GamepadButton.LeftFaceRight, KeyCode.Right);
+    }
+
+    private static void Button(InputFrame frame, int pad, GamepadButton button, KeyCode key)
+    {
+        if (Raylib.IsGamepadButtonDown(pad, button)) frame.SetKey(key);
+    }
+
+    private float DeadZone(float v)
+    {
+        var a = MathF.Abs(v);
+        if (a < StickDeadZone) return 0f;
+        return MathF.Sign(v) * Math.Min(1f, (a - StickDeadZone) / (1f - StickDeadZone));
+    }
+}

@@ -1,0 +1,19 @@
+namespace Curbside.Platform.Desktop;
+
+/// <summary>What the renderer drew in its last frame.</summary>
+public struct RenderStats
+{
+    public int Cameras;
+    public int DrawCalls;
+    public int Triangles;
+    public int Culled;
+    public int Lights;
+    public int ShadowCasters;
+    public int Particles;
+    public int StaticBatches;
+    /// <summary>Width and height of the 3D picture in pixels (smaller than the window when the render scale is below 1).</summary>
+    public int TargetWidth;
+    public int TargetHeight;
+    public bool ShadowsDrawn;
+    public bool Multisampled;
+}

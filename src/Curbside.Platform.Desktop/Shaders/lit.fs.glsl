@@ -1,0 +1,141 @@
+#version 330
+// Forward lighting in linear space: hemisphere ambient, one sun with a shadow map, up to 16 point,
+// spot or extra directional lights, emission and fog. Colours arrive in display space.
+in vec3 fragPos;
+in vec3 fragNormal;
+in vec2 fragUv;
+in vec4 fragColor;
+in vec4 fragShadow;
+
+uniform sampler2D texture0;     // main texture
+uniform sampler2D texture1;     // sun shadow map (depth)
+
+// uMat[0] colour (display space), [1] emission rgb (display space, times intensity) + unlit flag,
+// [2] x glossiness, y metallic, z double sided, w alpha used, [3] texture tiling (vertex shader)
+uniform vec4 uMat[4];
+
+uniform vec3 viewPos;
+uniform vec3 uAmbientSky;       // linear, times intensity
+uniform vec3 uAmbientGround;
+uniform vec3 uSunDir;           // the way the sun's light travels
+uniform vec3 uSunColor;         // linear, times intensity; black for no sun
+uniform vec4 uShadow;           // x on, y texel size, z edge fade (0 or 1), w strength (0..1)
+
+#define MAX_LIGHTS 16
+uniform int uLightCount;
+uniform vec4 uLightPos[MAX_LIGHTS];    // xyz position, w kind (0 directional, 1 point, 2 spot)
+uniform vec4 uLightDir[MAX_LIGHTS];    // xyz the way the light travels, w range
+uniform vec4 uLightColor[MAX_LIGHTS];  // linear rgb times intensity
+uniform vec4 uLightSpot[MAX_LIGHTS];   // x cos of the outer half angle, y cos of the inner
+
+uniform vec4 uFogColor;         // linear rgb, w mode (0 off, 1 linear, 2 exp, 3 exp squared)
+uniform vec4 uFogParams;        // x density, y start, z end
+
+out vec4 finalColor;
+
+vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+vec3 toDisplay(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
+
+float sunShadow(float ndl)
+{
+    if (uShadow.x < 0.5) return 1.0;
+    vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+    float bias = mix(0.0016, 0.0004, ndl);
+    float lit = 0.0;
+    for (int x = -1; x <= 1; x++)
+        for (int y = -1; y <= 1; y++)
+        {
+            float d = texture(texture1, p.xy + vec2(x, y) * uShadow.y).r;
+            lit += (p.z - bias > d) ? 0.0 : 1.0;
+        }
+    lit /= 9.0;
+    // fade out towards the edge of the map so its border never shows
+    float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
+    return mix(lit, 1.0, smoothstep(0.8, 1.0, edge) * uShadow.z);
+}
+
+float fogFactor(float dist)
+{
+    int mode = int(uFogColor.w + 0.5);
+    if (mode == 1) return clamp((uFogParams.z - dist) / max(uFogParams.z - uFogParams.y, 0.001), 0.0, 1.0);
+    if (mode == 2) return exp(-uFogParams.x * dist);
+    if (mode == 3) { float k = uFogParams.x * dist; return exp(-k * k); }
+    return 1.0;
+}
+
+void main()
+{
+    vec4 base = uMat[0] * texture(texture0, fragUv) * fragColor;
+    vec3 albedo = toLinear(base.rgb);
+    float alpha = uMat[2].w > 0.5 ? base.a : 1.0;
+    float dist = length(viewPos - fragPos);
+    vec3 color;
+    if (uMat[1].w > 0.5)
+    {
+        color = albedo + toLinear(uMat[1].rgb);
+    }
+    else
+    {
+        vec3 N = normalize(fragNormal);
+        vec3 V = (viewPos - fragPos) / max(dist, 0.0001);
+        if (uMat[2].z > 0.5 && dot(N, V) < 0.0) N = -N;
+        float gloss = clamp(uMat[2].x, 0.0, 1.0);
+        float metal = clamp(uMat[2].y, 0.0, 1.0);
+        float shininess = exp2(10.0 * gloss + 1.0);
+        float specNorm = (shininess + 8.0) / 25.1327;
+        vec3 diffuse = albedo * (1.0 - 0.85 * metal);
+        vec3 f0 = mix(vec3(0.04), albedo, metal);
+        float nv = clamp(dot(N, V), 0.0, 1.0);
+        // a touch of fresnel so glossy paint picks up the sky at grazing angles
+        vec3 fresnel = f0 + (1.0 - f0) * pow(1.0 - nv, 5.0) * gloss;
+
+        vec3 ambient = mix(uAmbientGround, uAmbientSky, N.y * 0.5 + 0.5);
+        color = ambient * (diffuse + fresnel * 0.35);
+
+        vec3 L = -uSunDir;
+        float ndl = dot(N, L);
+        if (ndl > 0.0)
+        {
+            vec3 H = normalize(L + V);
+            float spec = pow(max(dot(N, H), 0.0), shininess) * specNorm * gloss;
+            color += (diffuse + fresnel * spec) * uSunColor * ndl * mix(1.0, sunShadow(ndl), uShadow.w);
+        }
+
+        for (int i = 0; i < uLightCount; i++)
+        {
+            vec3 l;
+            float att = 1.0;
+            int kind = int(uLightPos[i].w + 0.5);
+            if (kind == 0)
+            {
+                l = -uLightDir[i].xyz;
+            }
+            else
+            {
+                vec3 d = uLightPos[i].xyz - fragPos;
+                float r = max(uLightDir[i].w, 0.001);
+                float dd = length(d);
+                if (dd >= r) continue;
+                l = d / max(dd, 0.0001);
+                float x = dd / r;
+                float window = clamp(1.0 - x * x, 0.0, 1.0);
+                att = window * window / (1.0 + 8.0 * x * x);
+                if (kind == 2)
+                {
+                    float c = dot(-l, uLightDir[i].xyz);
+                    att *= smoothstep(uLightSpot[i].x, uLightSpot[i].y, c);
+                }
+            }
+            float nl = dot(N, l);
+            if (nl <= 0.0 || att <= 0.0) continue;
+            vec3 H = normalize(l + V);
+            float spec = pow(max(dot(N, H), 0.0), shininess) * specNorm * gloss;
+            color += (diffuse + fresnel * spec) * uLightColor[i].rgb * nl * att;
+        }
+        color += toLinear(uMat[1].rgb);
+    }
+    float f = fogFactor(dist);
+    color = mix(uFogColor.rgb, color, f);
+    finalColor = vec4(toDisplay(color), alpha);
+}

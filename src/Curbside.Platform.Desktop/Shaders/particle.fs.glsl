@@ -1,0 +1,29 @@
+#version 330
+in vec2 fragUv;
+in vec4 fragColor;
+in vec3 fragPos;
+uniform sampler2D texture0;
+uniform vec3 viewPos;
+uniform vec3 uLight;        // scene brightness on particles (display space)
+uniform vec4 uFogColor;     // display space rgb, w mode
+uniform vec4 uFogParams;
+out vec4 finalColor;
+
+float fogFactor(float dist)
+{
+    int mode = int(uFogColor.w + 0.5);
+    if (mode == 1) return clamp((uFogParams.z - dist) / max(uFogParams.z - uFogParams.y, 0.001), 0.0, 1.0);
+    if (mode == 2) return exp(-uFogParams.x * dist);
+    if (mode == 3) { float k = uFogParams.x * dist; return exp(-k * k); }
+    return 1.0;
+}
+
+void main()
+{
+    vec4 c = texture(texture0, fragUv) * fragColor;
+    c.rgb *= uLight;
+    float f = fogFactor(length(viewPos - fragPos));
+    c.rgb = mix(uFogColor.rgb, c.rgb, f);
+    c.a *= mix(0.3, 1.0, f);
+    finalColor = c;
+}

@@ -1,0 +1,364 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Curbside.Platform.Physics.Internal;
+
+/// <summary>
+/// The wheels of one body, once per substep, before Jitter adds gravity and solves contacts.
+/// <para>
+/// Everything works on the velocity the body will have this substep (its velocity plus Jitter's pending
+/// change from gravity and forces): a tyre that holds cancels gravity's pull down a slope in the same
+/// substep, so a braked car does not creep. The suspension of every wheel goes first, as impulses
+/// (spring and damper force × substep, all from the same start velocity), because the tyres' grip
+/// depends on the load. Then the tyres are solved together, a few passes over all wheels, as soft
+/// constraints: per wheel, the impulse along the tyre (against the difference of its surface speed ω·r
+/// and the ground speed, shared with the wheel's spin) and across it (against the sideways speed)
+/// approaches the force the rising part of the friction curve gives for that slip, and the accumulated
+/// pair is clamped to the grip ellipse of the two curves' limits times the load. A brake stops the spin
+/// by an impulse of at most brake × substep; a wheel it holds still is a hard constraint both ways (the
+/// ground then acts on the body alone, not on a light wheel the brake would stop again), which is what
+/// makes locked wheels and parked cars hold.
+/// </para>
+/// </summary>
+internal static class WheelSolver
+{
+    // passes over the tyres per substep: 4 give the same proving-ground figures as 8 (no creep on the
+    // flat or the 10° ramp, the same acceleration and turning radii) at half the cost
+    private const int TyrePasses = 4;
+
+    // share of a bottomed-out suspension's overshoot pushed back per substep
+    private const float BumpStopBias = 0.2f;
+
+    // below this ground speed (m/s) slips are measured against it, so a standing tyre reads 0, not ±∞
+    private const float SlipSpeedFloor = 1f;
+
+    public static void Step(PhysicsWorld world, Rigidbody rb, float h)
+    {
+        var jb = rb.JBody!;
+        ref var d = ref jb.Data;
+        var pendingV = d.DeltaVelocity.ToV();
+        var pendingW = d.DeltaAngularVelocity.ToV();
+        var v = d.Velocity.ToV() + pendingV;
+        var w = d.AngularVelocity.ToV() + pendingW;
+        var com = d.Position.ToV();
+        var q = d.Orientation.ToQ();
+        var invMass = d.InverseMassVector.ToV();
+        var invI = d.InverseInertiaWorld;
+        var wheels = rb.Wheels;
+
+        for (var i = 0; i < wheels.Count; i++) Probe(world, jb, wheels[i], com, q);
+
+        // all springs from the same start velocity (in turn, each wheel's push would bias the next one's damper)
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            var wh = wheels[i];
+            if (wh.Grounded) Suspend(wh, h, com, v, w, pendingV, pendingW);
+        }
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            var wh = wheels[i];
+            if (wh.Grounded) Apply(wh, wh.Up * wh.SuspensionImpulse, invMass, invI, ref v, ref w);
+        }
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            var wh = wheels[i];
+            if (wh.Grounded && wh.Overshoot > 0f) BumpStop(wh, h, invMass, invI, ref v, ref w);
+        }
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            var wh = wheels[i];
+            if (!wh.Grounded) continue;
+            wh.SuspensionForce = wh.SuspensionImpulse / h;
+            wh.NormalImpulse = wh.SuspensionImpulse * MathF.Max(Vector3.Dot(wh.Up, wh.HitNormal), 0f);
+        }
+
+        for (var i = 0; i < wheels.Count; i++) PrepareTyre(wheels[i], h, q, invMass, invI, v, w);
+
+        for (var pass = 0; pass < TyrePasses; pass++)
+        {
+            for (var i = 0; i < wheels.Count; i++)
+            {
+                var wh = wheels[i];
+                if (wh.HasTyre) SolveTyre(wh, invMass, invI, ref v, ref w);
+            }
+        }
+
+        for (var i = 0; i < wheels.Count; i++) Finish(wheels[i], h, v, w);
+
+        d = ref jb.Data;
+        d.Velocity = (v - pendingV).ToJ();
+        d.AngularVelocity = (w - pendingW).ToJ();
+    }
+
+    /// <summary>A kinematic car: the wheels find the ground and spin down, and push nothing.</summary>
+    public static void Track(PhysicsWorld world, Rigidbody rb, float h)
+    {
+        var jb = rb.JBody!;
+        ref var d = ref jb.Data;
+        var com = d.Position.ToV();
+        var q = d.Orientation.ToQ();
+        var wheels = rb.Wheels;
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            var wh = wheels[i];
+            Probe(world, jb, wh, com, q);
+            wh.SuspensionForce = 0f;
+            wh.HasTyre = false;
+            SpinInputs(wh, h);
+            if (wh.Grounded) wh.Omega = 0f;
+            wh.ForwardSlipValue = wh.SidewaysSlipValue = 0f;
+            Turn(wh, h);
+        }
+    }
+
+    private static void Probe(PhysicsWorld world, RigidBody jb, WheelCollider wh, Vector3 com, Quaternion q)
+    {
+        var axes = q * wh.MountRotation;
+        var up = Vector3.Transform(Vector3.UnitY, axes);
+        wh.Up = up;
+        var top = com + Vector3.Transform(wh.MountPoint, q);
+        var travel = wh.SuspensionDistance;
+        var reach = travel + wh.Radius;
+        if (world.CastRay(top, -up, reach, jb, false, out var hit))
+        {
+            var raw = reach - hit.Distance;
+            wh.Grounded = true;
+            wh.CompressionValue = MathF.Min(raw, travel);
+            wh.Overshoot = MathF.Max(raw - travel, 0f);
+            wh.HitPoint = hit.Point;
+            var n = hit.Normal;
+            var len = n.Length();
+            wh.HitNormal = len > 1e-6f ? n / len : up;
+            wh.HitCollider = hit.Collider;
+            wh.Ground = hit.Collider.Body?.JBody ?? hit.Collider.StaticBody;
+            return;
+        }
+        wh.Grounded = false;
+        wh.CompressionValue = 0f;
+        wh.Overshoot = 0f;
+        wh.HitNormal = Vector3.Zero;
+        wh.HitCollider = null;
+        wh.Ground = null;
+    }
+
+    /// <summary>Spring and damper impulse of one wheel, from the velocity at the start of the substep.</summary>
+    private static void Suspend(WheelCollider wh, float h, Vector3 com, Vector3 v, Vector3 w, Vector3 pendingV, Vector3 pendingW)
+    {
+        var up = wh.Up;
+        var point = wh.HitPoint + up * wh.ForceAppPointDistance;
+        var arm = point - com;
+        wh.Arm = arm;
+
+        var ground = wh.Ground;
+        wh.GroundDynamic = ground is not null && ground.MotionType == MotionType.Dynamic && ground.IsActive;
+        if (ground is not null && ground.MotionType == MotionType.Dynamic && !ground.IsActive) ground.SetActivationState(true);
+        wh.GroundArm = ground is null ? Vector3.Zero : wh.HitPoint - ground.Position.ToV();
+
+        // the damper sees the speed the strut has now: with gravity's pending pull in it, it would carry
+        // part of the load at rest and the car would sit high
+        var rel = v - pendingV + Vector3.Cross(w - pendingW, arm) - GroundVelocity(wh);
+        var extension = Vector3.Dot(rel, up);
+
+        var spring = wh.SuspensionSpring;
+        var travel = wh.SuspensionDistance;
+        var force = spring.Spring * (wh.CompressionValue - Math.Clamp(spring.TargetPosition, 0f, 1f) * travel) - spring.Damper * extension;
+        wh.SuspensionImpulse = float.IsFinite(force) ? MathF.Max(force, 0f) * h : 0f;
+    }
+
+    /// <summary>A bottomed-out suspension at least stops the approach (gravity's pull included) and pushes back part of the overshoot.</summary>
+    private static void BumpStop(WheelCollider wh, float h, Vector3 invMass, in JSymmetricMatrix invI, ref Vector3 v, ref Vector3 w)
+    {
+        var up = wh.Up;
+        var k = EffectiveInverseMass(wh, up, invMass, invI);
+        if (!(k > 0f)) return;
+        var extension = Vector3.Dot(v + Vector3.Cross(w, wh.Arm) - GroundVelocity(wh), up);
+        var extra = (BumpStopBias * wh.Overshoot / h - extension) / k;
+        if (!(extra > 0f)) return;
+        Apply(wh, up * extra, invMass, invI, ref v, ref w);
+        wh.SuspensionImpulse += extra;
+    }
+
+    private static float Softness(in WheelFrictionCurve curve, float speed, float normalImpulse)
+    {
+        var slope = curve.ExtremumValue * curve.Stiffness / MathF.Max(curve.ExtremumSlip, 1e-4f);
+        var perSpeed = normalImpulse * slope / speed;
+        return perSpeed > 1e-12f ? 1f / perSpeed : 1e12f;
+    }
+
+    private static void PrepareTyre(WheelCollider wh, float h, Quaternion q, Vector3 invMass, in JSymmetricMatrix invI, Vector3 predictedV, Vector3 predictedW)
+    {
+        SpinInputs(wh, h);
+        wh.ImpulseForward = 0f;
+        wh.ImpulseSide = 0f;
+        wh.HasTyre = false;
+        var steer = Quaternion.CreateFromAxisAngle(wh.Up, wh.SafeSteer * (MathF.PI / 180f));
+        var heading = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, q * wh.MountRotation), steer);
+        if (!wh.Grounded)
+        {
+            wh.ForwardDir = heading;
+            wh.SidewaysDir = Vector3.Cross(wh.Up, heading);
+            return;
+        }
+        var n = wh.HitNormal;
+        var fwd = heading - n * Vector3.Dot(heading, n);
+        var fl = fwd.Length();
+        if (fl < 1e-4f) return;
+        fwd /= fl;
+        var side = Vector3.Normalize(Vector3.Cross(n, fwd));
+        wh.ForwardDir = fwd;
+        wh.SidewaysDir = side;
+        if (!(wh.NormalImpulse > 0f)) return;
+
+        wh.KForward = EffectiveInverseMass(wh, fwd, invMass, invI);
+        wh.KSide = EffectiveInverseMass(wh, side, invMass, invI);
+        wh.CapForward = wh.NormalImpulse * wh.ForwardFriction.Limit(wh.ForwardSlipValue);
+        wh.CapSide = wh.NormalImpulse * wh.SidewaysFriction.Limit(wh.SidewaysSlipValue);
+        wh.HasTyre = wh.KForward > 0f && wh.KSide > 0f;
+
+        // a rolling tyre gives like the rising part of its curves: force = load × grip slope × slip, with
+        // slip = slide speed / max(|ground speed|, 1 m/s), solved implicitly as a soft constraint whose
+        // softness is 1 / (force per m/s × substep); a tyre its brake holds still grips hard both ways
+        var along = Vector3.Dot(predictedV + Vector3.Cross(predictedW, wh.Arm) - GroundVelocity(wh), fwd);
+        var speed = MathF.Max(MathF.Abs(along), SlipSpeedFloor);
+        wh.SoftForward = wh.Locked ? 0f : Softness(wh.ForwardFriction, speed, wh.NormalImpulse);
+        wh.SoftSide = wh.Locked ? 0f : Softness(wh.SidewaysFriction, speed, wh.NormalImpulse);
+    }
+
+    /// <summary>Motor, hub friction and brake on the wheel's spin, before the ground has its say.</summary>
+    private static void SpinInputs(WheelCollider wh, float h)
+    {
+        var inertia = wh.Inertia;
+        var omega = wh.Omega + wh.SafeMotor * h / inertia;
+        omega /= 1f + MathF.Max(wh.WheelDampingRate, 0f) * h / inertia;
+
+        // the brake is a cap on the impulse that stops the wheel; it is never summed or scaled up
+        var brake = wh.SafeBrake * h;
+        var stop = -inertia * omega;
+        wh.Locked = false;
+        wh.BrakeLeft = 0f;
+        if (brake > 0f)
+        {
+            if (MathF.Abs(stop) <= brake)
+            {
+                omega = 0f;
+                wh.Locked = true;
+                wh.BrakeLeft = brake - MathF.Abs(stop);
+            }
+            else omega += MathF.Sign(stop) * (brake / inertia);
+        }
+        wh.Omega = float.IsFinite(omega) ? omega : 0f;
+    }
+
+    private static void SolveTyre(WheelCollider wh, Vector3 invMass, in JSymmetricMatrix invI, ref Vector3 v, ref Vector3 w)
+    {
+        var rel = v + Vector3.Cross(w, wh.Arm) - GroundVelocity(wh);
+        var along = Vector3.Dot(rel, wh.ForwardDir);
+        var across = Vector3.Dot(rel, wh.SidewaysDir);
+        var r = wh.Radius;
+        var inertia = wh.Inertia;
+
+        var dForward = wh.Locked
+            ? -along / wh.KForward
+            : (wh.Omega * r - along - wh.SoftForward * wh.ImpulseForward) / (wh.KForward + r * r / inertia + wh.SoftForward);
+        var dSide = (-across - wh.SoftSide * wh.ImpulseSide) / (wh.KSide + wh.SoftSide);
+
+        var f = wh.ImpulseForward + dForward;
+        var s = wh.ImpulseSide + dSide;
+        var capF = wh.CapForward;
+        var capS = wh.CapSide;
+        if (!(capF > 1e-9f)) f = 0f;
+        if (!(capS > 1e-9f)) s = 0f;
+        var e = (capF > 1e-9f ? f * f / (capF * capF) : 0f) + (capS > 1e-9f ? s * s / (capS * capS) : 0f);
+        if (e > 1f)
+        {
+            var scale = 1f / MathF.Sqrt(e);
+            f *= scale;
+            s *= scale;
+        }
+        if (wh.Locked)
+        {
+            // the brake holds the ground's pull on the tyre only up to what it has left this substep
+            var hold = wh.BrakeLeft / r;
+            f = Math.Clamp(f, -hold, hold);
+        }
+
+        var df = f - wh.ImpulseForward;
+        var ds = s - wh.ImpulseSide;
+        wh.ImpulseForward = f;
+        wh.ImpulseSide = s;
+        Apply(wh, wh.ForwardDir * df + wh.SidewaysDir * ds, invMass, invI, ref v, ref w);
+        if (!wh.Locked) wh.Omega -= df * r / inertia;
+    }
+
+    private static void Finish(WheelCollider wh, float h, Vector3 v, Vector3 w)
+    {
+        if (wh.Grounded)
+        {
+            var rel = v + Vector3.Cross(w, wh.Arm) - GroundVelocity(wh);
+            var along = Vector3.Dot(rel, wh.ForwardDir);
+            var across = Vector3.Dot(rel, wh.SidewaysDir);
+            var floor = MathF.Max(MathF.Abs(along), SlipSpeedFloor);
+            wh.ForwardSlipValue = (wh.Omega * wh.Radius - along) / floor;
+            wh.SidewaysSlipValue = across / floor;
+            if (!float.IsFinite(wh.ForwardSlipValue)) wh.ForwardSlipValue = 0f;
+            if (!float.IsFinite(wh.SidewaysSlipValue)) wh.SidewaysSlipValue = 0f;
+        }
+        else
+        {
+            wh.ForwardSlipValue = wh.SidewaysSlipValue = 0f;
+            wh.SuspensionForce = 0f;
+            wh.NormalImpulse = 0f;
+        }
+        Turn(wh, h);
+    }
+
+    private static void Turn(WheelCollider wh, float h)
+    {
+        var turn = wh.Omega * h;
+        wh.StepSpin += turn;
+        var spin = wh.Spin + turn;
+        spin %= MathF.Tau;
+        wh.Spin = float.IsFinite(spin) ? spin : 0f;
+    }
+
+    private static Vector3 GroundVelocity(WheelCollider wh)
+    {
+        var g = wh.Ground;
+        if (g is null || g.MotionType == MotionType.Static) return Vector3.Zero;
+        ref var gd = ref g.Data;
+        var gv = gd.Velocity.ToV();
+        var gw = gd.AngularVelocity.ToV();
+        if (wh.GroundDynamic)
+        {
+            gv += gd.DeltaVelocity.ToV();
+            gw += gd.DeltaAngularVelocity.ToV();
+        }
+        return gv + Vector3.Cross(gw, wh.GroundArm);
+    }
+
+    /// <summary>How much the contact's relative speed along <paramref name="dir"/> changes per unit impulse.</summary>
+    private static float EffectiveInverseMass(WheelCollider wh, Vector3 dir, Vector3 invMass, in JSymmetricMatrix invI)
+    {
+        var ra = Vector3.Cross(wh.Arm, dir);
+        var k = Vector3.Dot(dir, invMass * dir) + Vector3.Dot(ra, JitterMath.Mul(invI, ra));
+        if (wh.GroundDynamic)
+        {
+            ref var gd = ref wh.Ground!.Data;
+            var rg = Vector3.Cross(wh.GroundArm, dir);
+            k += Vector3.Dot(dir, gd.InverseMassVector.ToV() * dir) + Vector3.Dot(rg, JitterMath.Mul(gd.InverseInertiaWorld, rg));
+        }
+        return k;
+    }
+
+    /// <summary>An impulse on the body at the wheel's contact, and the opposite one on a dynamic ground body.</summary>
+    private static void Apply(WheelCollider wh, Vector3 impulse, Vector3 invMass, in JSymmetricMatrix invI, ref Vector3 v, ref Vector3 w)
+    {
+        v += invMass * impulse;
+        w += JitterMath.Mul(invI, Vector3.Cross(wh.Arm, impulse));
+        if (!wh.GroundDynamic) return;
+        ref var gd = ref wh.Ground!.Data;
+        gd.Velocity = (gd.Velocity.ToV() - gd.InverseMassVector.ToV() * impulse).ToJ();
+        gd.AngularVelocity = (gd.AngularVelocity.ToV() - JitterMath.Mul(gd.InverseInertiaWorld, Vector3.Cross(wh.GroundArm, impulse))).ToJ();
+    }
+}

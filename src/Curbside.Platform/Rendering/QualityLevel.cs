@@ -1,0 +1,28 @@
+namespace Curbside.Platform.Rendering;
+
+/// <summary>What one graphics quality level turns on.</summary>
+public sealed record QualityLevel
+{
+    public required string Name { get; init; }
+
+    /// <summary>Multisample anti-aliasing samples (0 or 4). Needs a window opened with multisampling; see the window host.</summary>
+    public int Msaa { get; init; }
+
+    /// <summary>The sun casts shadows.</summary>
+    public bool Shadows { get; init; }
+
+    /// <summary>Side of the sun's shadow map in texels.</summary>
+    public int ShadowResolution { get; init; } = 2048;
+
+    /// <summary>How far from the camera shadows are drawn, in metres.</summary>
+    public float ShadowDistance { get; init; } = 60f;
+
+    /// <summary>The 3D view is drawn at this fraction of the window's size and scaled up (0.25..1).</summary>
+    public float RenderScale { get; init; } = 1f;
+
+    /// <summary>Multiplies every particle emitter's rate, burst size and particle limit (0..1).</summary>
+    public float ParticleMultiplier { get; init; } = 1f;
+
+    /// <summary>Most point and spot lights lit at once; the nearest and brightest win.</summary>
+    public int MaxLights { get; init; } = 16;
+}

@@ -1,0 +1,3 @@
+namespace Curbside.Platform.Rendering;
+
+public enum TextureWrap { Repeat, Clamp }

@@ -1,0 +1,35 @@
+namespace Curbside.Platform.UI;
+
+/// <summary>The procedural icons <see cref="Icons"/> draws.</summary>
+public enum IconId
+{
+    None,
+    Lock,
+    LockOpen,
+    Star,
+    StarOutline,
+    Coin,
+    GearR,
+    GearD,
+    Camera,
+    Map,
+    Pause,
+    Play,
+    SoundOn,
+    SoundOff,
+    Settings,
+    Home,
+    Retry,
+    ArrowLeft,
+    ArrowRight,
+    ArrowUp,
+    ArrowDown,
+    Check,
+    Close,
+    Plus,
+    SteeringWheel,
+    Pedal,
+    Brake,
+    Garage,
+    Trophy,
+}

@@ -1,0 +1,3 @@
+namespace Curbside.Platform.UI;
+
+public enum MoveDirection { Left, Up, Right, Down }

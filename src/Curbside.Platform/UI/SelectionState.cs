@@ -1,0 +1,4 @@
+namespace Curbside.Platform.UI;
+
+/// <summary>The visual state of a <see cref="Selectable"/>.</summary>
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }

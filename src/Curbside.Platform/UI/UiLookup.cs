@@ -1,0 +1,44 @@
+using Curbside.Platform.Hosting;
+using Curbside.Platform.Objects;
+
+namespace Curbside.Platform.UI;
+
+/// <summary>Finds widgets by object name across the loaded scenes, for scripts and tests. Walks every object: not for per-frame use.</summary>
+public static class UiLookup
+{
+    /// <summary>The first active, interactable button named <paramref name="name"/>, in hierarchy order (loaded scenes, then the survive-scene-changes scene).</summary>
+    public static Button? FindButton(Engine engine, string name)
+    {
+        Button? found = null;
+        Visit(engine, go =>
+        {
+            if (found is not null || go.Name != name || !go.ActiveInHierarchy) return;
+            if (go.GetComponent<Button>() is { IsInteractable: true } b) found = b;
+        });
+        return found;
+    }
+
+    /// <summary>
+    /// The text label of the object named <paramref name="name"/>: its own <see cref="Text"/>, else the
+    /// first in its children (a button's caption). Active objects are preferred over inactive ones.
+    /// </summary>
+    public static Text? FindText(Engine engine, string name)
+    {
+        Text? active = null, any = null;
+        Visit(engine, go =>
+        {
+            if (active is not null || go.Name != name) return;
+            var t = go.GetComponent<Text>() ?? go.GetComponentInChildren<Text>(includeInactive: true);
+            if (t is null) return;
+            if (go.ActiveInHierarchy) active = t;
+            else any ??= t;
+        });
+        return active ?? any;
+    }
+
+    private static void Visit(Engine engine, Action<GameObject> visit)
+    {
+        foreach (var s in engine.Scenes.LoadedScenes) s.ForEachObject(visit);
+        engine.Scenes.PersistentScene.ForEachObject(visit);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Curbside.Platform.Objects;
+using Curbside.Platform.Rendering;
+
+namespace Curbside.Platform.Tests.Rendering;
+
+public class ParticleEmitterTests
+{
+    private static (TestWorld World, ParticleEmitter Emitter) Make(Action<ParticleEmitter> setup)
+    {
+        ParticleEmitter? e = null;
+        var world = new TestWorld(("Main", s =>
+        {
+            e = s.Create("Rain").AddComponent<ParticleEmitter>();
+            setup(e);
+        }));
+        world.Load("Main");
+        return (world, e!);
+    }
+
+    [Theory]
+    [InlineData(QualitySettings.High, 1000)]
+    [InlineData(QualitySettings.Medium, 700)]
+    [InlineData(QualitySettings.Low, 350)]
+    public void ParticleLimit_FollowsTheQualityLevel(int level, int expected)
+    {
+        var (world, e) = Make(p =>
+        {
+            p.MaxParticles = 1000;
+            p.EmissionRate = 100000f;
+            p.Lifetime = 10f;
+        });
+        RenderWorld.Of(world.Engine).Quality.SetQualityLevel(level);
+
+        world.Step(10);
+
+        Assert.Equal(expected, e.ParticleCount);
+        Assert.Equal(expected, e.EffectiveMaxParticles);
+    }
+
+    [Fact]
+    public void LoweringQuality_TrimsLiveParticles_OnTheNextStep()
+    {
+        var (world, e) = Make(p =>
+        {
+            p.MaxParticles = 1000;
+            p.EmissionRate = 100000f;
+            p.Lifetime = 10f;
+        });
+        world.Step(5);
+        Assert.Equal(1000, e.ParticleCount);
+
+        RenderWorld.Of(world.Engine).Quality.SetQualityLevel(QualitySettings.Low);
+        world.Step();
+
+        Assert.Equal(350, e.ParticleCount);
+    }
+
+    [Theory]
+    [InlineData(QualitySettings.High, 200, 200)]
+    [InlineData(QualitySettings.Low, 200, 70)]
+    [InlineData(QualitySettings.Low, 1, 1)]
+    public void Emit_ScalesTheBurst_ButNeverToNothing(int level, int asked, int expected)
+    {
+        var (world, e) = Make(p =>
+        {
+            p.PlayOnAwake = false;
+            p.EmissionRate = 0f;
+            p.MaxParticles = 1000;
+        });
+        RenderWorld.Of(world.Engine).Quality.SetQualityLevel(level);
+
+        e.Emit(asked);
+
+        Assert.Equal(expected, e.ParticleCount);
+    }
+
+    [Fact]
+    public void CelebrationPreset_BurstsWhenItsObjectIsShown_AndClearsWhenHidden()
+    {
+        GameObject? go = null;
+        var world = new TestWorld(("Main", s =>
+        {
+            go = s.Create("_Particles");
+            go.AddComponent<ParticleEmitter>().ApplyPreset(ParticlePreset.Celebration);
+            go.SetActive(false);
+        }));
+        world.Load("Main");
+        var e = go!.GetComponent<ParticleEmitter>()!;
+        Assert.Equal(0, e.ParticleCount);
+
+        go.SetActive(true);
+        Assert.Equal(e.BurstCount, e.ParticleCount);
+
+        world.Advance(e.Lifetime * (1f + e.LifetimeVariation) + 0.1f);
+        Assert.Equal(0, e.ParticleCount);
+
+        go.SetActive(true);
+        world.Step();
+        go.SetActive(false);
+        Assert.Equal(0, e.ParticleCount);
+    }
+
+    [Fact]
+    public void Particles_StandStill_WhileGameTimeIsPaused()
+    {
+        var (world, e) = Make(p => p.ApplyPreset(ParticlePreset.Snow));
+        world.Step(30);
+        var count = e.ParticleCount;
+        var first = e.Particles[0].Position;
+
+        world.Engine.Time.TimeScale = 0f;
+        world.Step(30);
+
+        Assert.Equal(count, e.ParticleCount);
+        Assert.Equal(first, e.Particles[0].Position);
+    }
+
+    [Fact]
+    public void SameSeed_GivesTheSameParticles()
+    {
+        Vector3[] Run()
+        {
+            var (world, e) = Make(p =>
+            {
+                p.ApplyPreset(ParticlePreset.Rain);
+                p.Seed = 42;
+            });
+            world.Step(20);
+            var ps = e.Particles;
+            var r = new Vector3[ps.Length];
+            for (var i = 0; i < ps.Length; i++) r[i] = ps[i].Position;
+            return r;
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void Rain_DiesAtTheFloor()
+    {
+        var (world, e) = Make(p =>
+        {
+            p.ApplyPreset(ParticlePreset.Rain);
+            p.Lifetime = 30f;
+        });
+        e.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        world.Advance(2f);
+        foreach (var p in e.Particles) Assert.True(p.Position.Y >= -0.5f, $"a drop at {p.Position} fell through the floor");
+    }
+}
