@@ -39,14 +39,14 @@ public class AdsController : Script
     /// <summary>The existing facade; made on demand through <see cref="InstanceIn"/> by callers that have an engine.</summary>
     public static AdsController? Instance => current is not null && current ? current : null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         current = this;
         Kit = KitFactory();
         remoteConfigAdsData = new RemoteConfigAdsData(Kit);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(current, this)) current = null;
     }

@@ -17,9 +17,9 @@ public class SoundManager : Script
     public AudioClip? button_sound_clip;
     public AudioClip? collect_sound_clip;
 
-    protected internal override void Awake() => audio_source = GetComponent<AudioSource>();
+    protected override void Awake() => audio_source = GetComponent<AudioSource>();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Instance = this;
         DontDestroyOnLoad(GameObject);
@@ -27,7 +27,7 @@ public class SoundManager : Script
         AudioSystem.Of(Game).Volume = new SaveData(Prefs).GlobalVolume;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
     }

@@ -11,19 +11,19 @@ public class musicSystem : Script
     public AudioSource? menuMusic;
     public float musicVolume = 1f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance is not null && instance && !ReferenceEquals(instance, this)) Destroy(GameObject);
         else instance = this;
         DontDestroyOnLoad(GameObject);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (ReferenceEquals(instance, this)) Invoke(nameof(PlayMusic), 1f);
     }
@@ -35,7 +35,7 @@ public class musicSystem : Script
         menuMusic.Play();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (menuMusic is not null) menuMusic.Volume = musicVolume;
     }

@@ -17,7 +17,7 @@ public class CameraManager : Script
     public GameObject? ButtonMapCam_Right;
     public GameObject? ButtonRccCam_Right;
 
-    protected internal override void Start() => StartCoroutine(CollectCameras());
+    protected override void Start() => StartCoroutine(CollectCameras());
 
     private IEnumerator CollectCameras()
     {

@@ -17,12 +17,12 @@ public class CameraRotator : Script
     public Camera? playerCamera;
     public Camera? animationCamera;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance is null || !instance) instance = this;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
     }

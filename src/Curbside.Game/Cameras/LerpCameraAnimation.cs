@@ -13,7 +13,7 @@ public class LerpCameraAnimation : Script
     public GameObject? Bus;
     public float minStopDistance = 0.1f;
 
-    protected internal override void OnEnable() => StartCoroutine(Fly());
+    protected override void OnEnable() => StartCoroutine(Fly());
 
     private IEnumerator Fly()
     {

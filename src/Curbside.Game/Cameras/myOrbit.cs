@@ -48,7 +48,7 @@ public class myOrbit : Script
     /// <summary>The car's speed in km/h, fed every frame so the view widens with speed and re-centres after a drag.</summary>
     public float playerSpeed;
 
-    protected internal override void Awake() => thisCam = GetComponentInChildren<Camera>(includeInactive: true);
+    protected override void Awake() => thisCam = GetComponentInChildren<Camera>(includeInactive: true);
 
     private void TakeTarget()
     {
@@ -58,7 +58,7 @@ public class myOrbit : Script
         playerRigid = playerCar.GetComponent<Rigidbody>();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (thisCam is not null)
         {
@@ -89,7 +89,7 @@ public class myOrbit : Script
         orbitResetTimer = 0f;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (playerCar is null || playerRigid is null || !playerCar.ActiveInHierarchy) return;
         Follow();

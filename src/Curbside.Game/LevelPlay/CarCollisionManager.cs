@@ -24,7 +24,7 @@ public class CarCollisionManager : Script
     public GameObject? _MainCam;
     public Vector3 offset_warning;
 
-    protected internal override void OnCollisionEnter(Collision collision) => Touch(collision.GameObject);
+    protected override void OnCollisionEnter(Collision collision) => Touch(collision.GameObject);
 
     private void Touch(GameObject other)
     {

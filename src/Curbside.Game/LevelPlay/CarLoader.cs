@@ -7,7 +7,7 @@ public class CarLoader : Script
 {
     public GameObject? Car;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var hub = GameController._instance;
         if (hub?._playerCar is null)

@@ -26,7 +26,7 @@ public abstract class EnvironmentLevelLoader : Script
     /// <summary>True when the corner label is written before the complete-panel text.</summary>
     protected virtual bool CornerFirst => false;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var index = Prefs.GetInt(SaveKeys.CarLevelIDOfMode(Mode));
         levelnum = index + 1;

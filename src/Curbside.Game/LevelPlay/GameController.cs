@@ -37,19 +37,19 @@ public class GameController : Script
     /// <summary>The environment scene of a mode: "Env0" .. "Env4".</summary>
     public static string EnvSceneName(int mode) => "Env" + mode.ToString(CultureInfo.InvariantCulture);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _instance = this;
         Scenes.LoadScene(EnvSceneName(ModesManager.modeNo), LoadSceneMode.Additive);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         AudioSystem.Of(Game).Volume = new SaveData(Prefs).GlobalVolume;
         AdsController.InstanceIn(Game)?.ChangeBannerPosition(AdPosition.TopLeft);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(_instance, this)) _instance = null;
     }

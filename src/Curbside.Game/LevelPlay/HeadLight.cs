@@ -7,5 +7,5 @@ public class HeadLight : Script
 {
     public GameObject? Lights;
 
-    protected internal override void Start() => Lights?.SetActive(false);
+    protected override void Start() => Lights?.SetActive(false);
 }

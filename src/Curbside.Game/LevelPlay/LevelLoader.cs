@@ -11,7 +11,7 @@ public class LevelLoader : Script
     public List<Prefab> _levelPrefebs = [];
     public string scenename = "Controller";
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Scenes.GetSceneByName(scenename) is { } scene) Scenes.SetActiveScene(scene);
         var level = new SaveData(Prefs).LevelNumber(ModesManager.modeNo);

@@ -7,7 +7,7 @@ namespace Curbside.Game.LevelPlay;
 /// <summary>Shows child L of its own object, L being the stored level number; the children start hidden.</summary>
 public class LevelLoader_Day : Script
 {
-    protected internal override void Start()
+    protected override void Start()
     {
         var level = new SaveData(Prefs).LevelNumber(ModesManager.modeNo);
         var index = LevelLoader.ClampLevel(level, Transform.ChildCount, Log, "levels");

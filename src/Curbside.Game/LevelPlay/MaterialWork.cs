@@ -11,7 +11,7 @@ public class MaterialWork : Script
     public static readonly Color FlashColor = new(1f, 0f, 0f, 0.75f);
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
 
-    protected internal override void Start() => StartCoroutine(makeItRed());
+    protected override void Start() => StartCoroutine(makeItRed());
 
     public IEnumerator makeItRed()
     {

@@ -12,7 +12,7 @@ public class MoneyCollect : Script
 
     public int cash;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag("Player")) return;
         var save = new SaveData(Prefs);

@@ -9,7 +9,7 @@ public class WarningSIgn : Script
 {
     private static readonly WaitForSeconds TwoSeconds = new(2f);
 
-    protected internal override void OnEnable() => StartCoroutine(makeItRed());
+    protected override void OnEnable() => StartCoroutine(makeItRed());
 
     public IEnumerator makeItRed()
     {

@@ -8,7 +8,7 @@ public class colorglow : Script
 {
     public MeshRenderer? rend;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         rend = GetComponent<MeshRenderer>();
         if (rend?.Material is { } m) m.Color = new Color(1f, 0f, 0f, 1f);

@@ -43,14 +43,14 @@ public class Autopilot : Script
     public bool BrakeOutput { get; private set; }
     public int TargetIndex => target;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (attached) return;
         Input.AddSource(input);
         attached = true;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (!attached) return;
         input.ReleaseAll();
@@ -58,7 +58,7 @@ public class Autopilot : Script
         attached = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var car = FindWithTag("Player");
         var body = car?.GetComponent<Rigidbody>();

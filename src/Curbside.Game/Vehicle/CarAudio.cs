@@ -21,7 +21,7 @@ public class CarAudio : Script
     public AudioSource? crashSound;
     public bool isGarage;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         m_CarController = GetComponent<CarController>();
         GameObject.AddComponent<AudioSource>();
@@ -35,14 +35,14 @@ public class CarAudio : Script
         isGarage = Scenes.ActiveScene?.Name.Contains("Garage", StringComparison.Ordinal) ?? false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (m_CarController is null || audioSource is null) return;
         var pitch = MathF.Min(CarController.ULerp(PitchMin, PitchMax, m_CarController.Revs), PitchMax) * pitchMultiplier;
         audioSource.Pitch = pitch;
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.RelativeVelocity.Length() > crashVelocity && crashSound is not null && !crashSound.IsPlaying && !isGarage)
             crashSound.Play();

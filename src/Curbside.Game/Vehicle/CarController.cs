@@ -75,7 +75,7 @@ public class CarController : Script
 
     public static float CurveFactor(float factor) => 1f - (1f - factor) * (1f - factor);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         audioCar = GetComponent<CarAudio>();
         var sceneName = Scenes.ActiveScene?.Name ?? "";
@@ -106,7 +106,7 @@ public class CarController : Script
         StartCoroutine(GearChanging());
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var wheel0 = Wheel_Colliders[0];
         if (wheel0 is not null)

@@ -30,9 +30,9 @@ public class CarInput : Script
     public bool isReverseTemp;
     public bool ReverseGear;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
-    protected internal override void Start() => StartCoroutine(FindCar());
+    protected override void Start() => StartCoroutine(FindCar());
 
     private IEnumerator FindCar()
     {
@@ -44,7 +44,7 @@ public class CarInput : Script
         reverseAlarm = carController.reverseAlram;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!started || carController is null) return;
         SteerInput = Input.GetAxis("Horizontal");

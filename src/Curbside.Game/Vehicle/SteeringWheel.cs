@@ -29,7 +29,7 @@ public class SteeringWheel : Script
 
     public float GetClampedValue() => wheelAngle / maximumSteeringAngle;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (UI_Element is null) return;
         rectT = UI_Element.GetComponent<UiRect>();
@@ -85,7 +85,7 @@ public class SteeringWheel : Script
         wheelBeingHeld = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!wheelBeingHeld && MathF.Abs(wheelAngle) > float.Epsilon)
         {
