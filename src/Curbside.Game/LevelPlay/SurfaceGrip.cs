@@ -1,0 +1,27 @@
+using Curbside.Platform.Objects;
+using Curbside.Platform.Physics;
+
+namespace Curbside.Game.LevelPlay;
+
+/// <summary>
+/// In an environment scene: scales the player car's tyre grip for the weather (wet or snowy ground).
+/// The car is in the gameplay scene, which loads first, so it exists when this starts.
+/// </summary>
+public class SurfaceGrip : Script
+{
+    /// <summary>Factor on the forward and sideways friction stiffness of every wheel; 1 is dry asphalt.</summary>
+    public float gripScale = 1f;
+
+    protected override void Start()
+    {
+        var car = FindWithTag("Player");
+        if (car is null) return;
+        foreach (var wheel in car.GetComponentsInChildren<WheelCollider>())
+        {
+            var f = wheel.ForwardFriction;
+            wheel.ForwardFriction = f with { Stiffness = f.Stiffness * gripScale };
+            var s = wheel.SidewaysFriction;
+            wheel.SidewaysFriction = s with { Stiffness = s.Stiffness * gripScale };
+        }
+    }
+}
