@@ -24,10 +24,10 @@ public static class LevelBuilder
     public const string FinishName = "Finish";
     public const string CarLoaderName = "CarLoader";
 
-    public static Prefab Template(LevelData data, PropKit kit) =>
-        new($"Level {data.Mode}-{data.Level:00}", root => Build(root, data, kit));
+    public static Prefab Template(LevelData data, PropKit kit, SceneryArt art) =>
+        new($"Level {data.Mode}-{data.Level:00}", root => Build(root, data, kit, art));
 
-    public static void Build(GameObject root, LevelData d, PropKit kit)
+    public static void Build(GameObject root, LevelData d, PropKit kit, SceneryArt art)
     {
         var night = d.Mode == 1;
         var route = root.AddComponent<LevelRoute>();
@@ -83,7 +83,6 @@ public static class LevelBuilder
         }
 
         var scenery = new GameObject(SceneryGroup, root.Transform);
-        var art = new SceneryArt(kit, d.Mode);
         foreach (var s in d.Scenery) art.Place(scenery.Transform, s, night);
 
         Finish(root, d.Finish, kit);

@@ -16,6 +16,12 @@ public static class GameScenes
         list.Add(RenderDemo.DayScene, RenderDemo.BuildDay);
         list.Add(RenderDemo.NightScene, RenderDemo.BuildNight);
         list.Add(ProvingGround.SceneName, ProvingGround.Build);
+        list.Add(Controller.SceneName, Controller.Build);
+        for (var mode = 0; mode < Environments.ModeCount; mode++)
+        {
+            var m = mode;
+            list.Add(Environments.SceneName(m), scene => Environments.Build(scene, m));
+        }
         return list;
     }
 }

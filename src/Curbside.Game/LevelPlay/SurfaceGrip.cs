@@ -12,10 +12,14 @@ public class SurfaceGrip : Script
     /// <summary>Factor on the forward and sideways friction stiffness of every wheel; 1 is dry asphalt.</summary>
     public float gripScale = 1f;
 
+    /// <summary>Switches the car's headlights on (the night); the car's own start switched them off.</summary>
+    public bool headlightsOn;
+
     protected override void Start()
     {
         var car = FindWithTag("Player");
         if (car is null) return;
+        if (headlightsOn && car.GetComponent<HeadLight>()?.Lights is { } lights) lights.SetActive(true);
         foreach (var wheel in car.GetComponentsInChildren<WheelCollider>())
         {
             var f = wheel.ForwardFriction;

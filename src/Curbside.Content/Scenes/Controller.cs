@@ -1,0 +1,114 @@
+using System.Numerics;
+using Curbside.Content.Sound;
+using Curbside.Game.Cameras;
+using Curbside.Game.LevelPlay;
+using Curbside.Game.Vehicle;
+using Curbside.Platform;
+using Curbside.Platform.Audio;
+using Curbside.Platform.Objects;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Scenes;
+using Curbside.Platform.UI;
+
+namespace Curbside.Content.Scenes;
+
+/// <summary>
+/// The gameplay scene: the hub, the player car with its driver input, the chase camera, the fixed
+/// cameras "Camera1".."Camera4", the overhead map camera, the level-complete rotator, the HUD, the
+/// level-end overlay and the complete, failed and pause panels. The hub adds the environment scene of
+/// the mode, which brings the level.
+/// </summary>
+public static class Controller
+{
+    public const string SceneName = "Controller";
+
+    public static void Build(Scene scene)
+    {
+        Startup.Ensure(scene.Engine);
+
+        var car = PlayerCar.Build(scene);
+        var body = car.GetComponent<Rigidbody>()!;
+
+        // the chase camera rig: the camera below it carries the main camera tag
+        var rig = scene.Create("RccCamera");
+        var orbit = rig.AddComponent<myOrbit>();
+        orbit.playerCar = null;
+        var camGo = new GameObject("Main Camera", rig.Transform) { Tag = "MainCamera" };
+        var mainCam = camGo.AddComponent<Camera>();
+        mainCam.FieldOfView = 60f;
+        mainCam.FarClipPlane = 600f;
+        camGo.AddComponent<AudioListener>();
+
+        var fixedCams = new Camera[4];
+        Vector3[] camSpots = [new(-14f, 9f, -12f), new(16f, 10f, 30f), new(-18f, 12f, 60f), new(0f, 28f, 40f)];
+        for (var k = 0; k < 4; k++)
+        {
+            var go = scene.Create("Camera" + (k + 1));
+            go.Tag = "Camera" + (k + 1);
+            go.Transform.LocalPosition = camSpots[k];
+            go.Transform.LookAt(new Vector3(0f, 0f, 35f));
+            var c = go.AddComponent<Camera>();
+            c.FieldOfView = 55f;
+            c.FarClipPlane = 600f;
+            c.Enabled = false;
+            go.AddComponent<LookAtPlayer>();
+            fixedCams[k] = c;
+        }
+
+        var map = scene.Create("MapCamera");
+        map.Transform.LocalPosition = new Vector3(0f, 60f, 0f);
+        map.Transform.LocalRotation = Maths.Euler(90f, 0f, 0f);
+        var mapCam = map.AddComponent<Camera>();
+        mapCam.Orthographic = true;
+        mapCam.OrthographicSize = 26f;
+        mapCam.Depth = 1f;
+        mapCam.FarClipPlane = 200f;
+        map.AddComponent<FollowPlayer>();
+        map.SetActive(false);
+
+        var rotatorGo = scene.Create("CameraRotator");
+        var rotator = rotatorGo.AddComponent<CameraRotator>();
+        rotator.speed = 0.6f;
+        rotator.target = [car];
+        rotator.playerCamera = mainCam;
+        var animGo = new GameObject("animationCamera", rotatorGo.Transform);
+        var animCam = animGo.AddComponent<Camera>();
+        animCam.Enabled = false;
+        animCam.FarClipPlane = 600f;
+        animCam.Depth = 2f;
+
+        var particles = new GameObject("_Particles", car.Transform);
+        particles.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
+        var confetti = particles.AddComponent<ParticleEmitter>();
+        confetti.ApplyPreset(ParticlePreset.Celebration);
+        confetti.Seed = 5;
+        particles.SetActive(false);
+        car.GetComponent<CarCollisionManager>()!._Particles = particles;
+
+        var alarmGo = scene.Create("alarmsound");
+        var alarm = alarmGo.AddComponent<AudioSource>();
+        alarm.Clip = GameSounds.HurdleAlarm;
+        alarm.Volume = 0.8f;
+
+        var inputGo = scene.Create("CarInput");
+        var carInput = inputGo.AddComponent<CarInput>();
+        carInput.ReverseSprite_D = Sprite.FromIcon(IconId.GearD, Theme.TextPrimary);
+        carInput.ReverseSprite_R = Sprite.FromIcon(IconId.GearR, Theme.Danger);
+
+        var hub = scene.Create("GameController").AddComponent<GameController>();
+        hub._playerCar = car;
+        hub._playerCarCamera = orbit;
+        hub.alarmsound = alarm;
+
+        var cameras = scene.Create("CameraManager").AddComponent<CameraManager>();
+        cameras.Cams = [mainCam, fixedCams[0], fixedCams[1], fixedCams[2], fixedCams[3]];
+        cameras.MapCamera = map;
+        cameras.RccCamera = rig;
+
+        var pause = scene.Create("PauseMen").AddComponent<PauseMen>();
+
+        Hud.Build(scene, hub, cameras, pause, carInput);
+        body.IsKinematic = false;
+    }
+}

@@ -1,0 +1,49 @@
+using Curbside.Content.Sound;
+using Curbside.Game.Ads;
+using Curbside.Game.Audio;
+using Curbside.Platform.Audio;
+using Curbside.Platform.Hosting;
+using Curbside.Platform.Objects;
+using Curbside.Platform.UI;
+
+namespace Curbside.Content.Scenes;
+
+/// <summary>
+/// What the start-up scenes set up for the rest of a run, done on demand by any scene that needs it,
+/// so a run that starts straight at a later scene still has it: the stored "AdsController" template
+/// and the surviving sound manager.
+/// </summary>
+public static class Startup
+{
+    public static void Ensure(Engine engine)
+    {
+        if (engine.Prefabs.Find(AdsController.TemplateName) is null)
+            engine.Prefabs.Register(new Prefab(AdsController.TemplateName, BuildAds));
+        if (SoundManager.Instance is null || !SoundManager.Instance || !ReferenceEquals(SoundManager.Instance.Engine, engine))
+        {
+            var go = new GameObject("SoundManager");
+            var source = go.AddComponent<AudioSource>();
+            source.Loop = true;
+            source.Volume = 0.35f;
+            var sm = go.AddComponent<SoundManager>();
+            sm.first_gameplay_sound = null;
+            sm.clapping = GameSounds.Applause;
+            sm.button_sound_clip = GameSounds.ButtonClick;
+            sm.collect_sound_clip = GameSounds.CoinPickup;
+            engine.Scenes.PersistentScene.AddRoot(go);
+        }
+    }
+
+    private static void BuildAds(GameObject root)
+    {
+        var ads = root.AddComponent<AdsController>();
+        // the kit's loading overlay: a canvas of its own over everything
+        root.AddComponent<UiRect>();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = 100;
+        var overlay = Ui.Scrim(canvas, "_LoadingScreen");
+        Ui.Label(overlay, "Text", "Loading ad…", Theme.Title, bold: true);
+        overlay.GameObject.SetActive(false);
+        ads._LoadingScreen = overlay.GameObject;
+    }
+}
