@@ -1,5 +1,6 @@
 using Curbside.Automation;
 using Curbside.Content.Scenes;
+using Curbside.Game.LevelPlay;
 using Curbside.Game.Menus;
 using Curbside.Game.SavedState;
 using Curbside.Platform.Desktop;
@@ -69,10 +70,17 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
             return ExitCodes.Failure;
         }
 
+        Game.Startup.GameStatics.Reset();
         var engine = new Engine(buildList, store, log);
         // the mode number is 0 at launch unless the command line picks one
         ModesManager.modeNo = options.Mode ?? 0;
         if (options.Level is { } level) store.SetInt(SaveKeys.LevelNo(ModesManager.modeNo), level);
+        if (options.Autopilot)
+        {
+            var pilot = new Platform.Objects.GameObject("Autopilot");
+            pilot.AddComponent<LevelAutopilot>();
+            engine.Scenes.PersistentScene.AddRoot(pilot);
+        }
 
         try
         {
@@ -89,6 +97,7 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         {
             var where = new System.Diagnostics.StackTrace(ex, fNeedFileInfo: false).GetFrame(0)?.GetMethod();
             stderr.WriteLine($"curbside: unhandled {ex.GetType().Name}: {ex.Message} (in {where?.DeclaringType?.Name}.{where?.Name})");
+            if (Environment.GetEnvironmentVariable("CURBSIDE_TRACE") == "1") stderr.WriteLine(ex);
             return ExitCodes.Failure;
         }
     }
@@ -133,6 +142,7 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
                 engine.Quit(ExitCodes.Failure);
             }
             else if (runner is { Finished: true }) engine.Quit();
+            else if (options.ExitOnLevelEnd && LevelEndWatch.Check() is { } ended) engine.Quit(ended);
         };
         host.Run(options.Frames, options.Seconds, options.ScreenshotPath);
         // the UI pass frees its fonts while the window still stands
@@ -156,6 +166,7 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
             }
             if (runner is { Finished: true }) return ExitCodes.Ok;
             if (engine.QuitRequested) return engine.ExitCode;
+            if (options.ExitOnLevelEnd && LevelEndWatch.Check() is { } ended) return ended;
             if (frame >= maxFrames || frame >= maxRealFrames) return ExitCodes.Ok;
             host.Step();
             frame++;

@@ -28,9 +28,12 @@ public static class Program
         var window = new Option<string?>("--window") { Description = "Window size in pixels (default 1280x720)", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 or Alt+Enter toggles)" };
 
+        var autopilot = new Option<bool>("--autopilot") { Description = "Drive the player car along the current level's reference path, through the inputs a player uses" };
+        var exitOnLevelEnd = new Option<bool>("--exit-on-level-end") { Description = "Stop when a level ends: exit code 0 when the complete panel shows, 3 when the failed panel shows" };
+
         var root = new RootCommand("Curbside: a 3D car-parking game.")
         {
-            headless, prefs, printPrefs, start, mode, level, script, frames, seconds, screenshot, window, fullscreen,
+            headless, prefs, printPrefs, start, mode, level, script, frames, seconds, screenshot, window, fullscreen, autopilot, exitOnLevelEnd,
         };
 
         var parsed = root.Parse(args);
@@ -68,6 +71,8 @@ public static class Program
             ScriptPath = parsed.GetValue(script),
             Frames = parsed.GetValue(frames),
             Seconds = parsed.GetValue(seconds),
+            Autopilot = parsed.GetValue(autopilot),
+            ExitOnLevelEnd = parsed.GetValue(exitOnLevelEnd),
         };
         if (Check(options) is { } problem)
         {

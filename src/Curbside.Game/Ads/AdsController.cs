@@ -39,6 +39,9 @@ public class AdsController : Script
     /// <summary>The existing facade; made on demand through <see cref="InstanceIn"/> by callers that have an engine.</summary>
     public static AdsController? Instance => current is not null && current ? current : null;
 
+    /// <summary>Drops the facade of an engine that is gone; a new engine makes its own from the template.</summary>
+    internal static void ForgetInstance() => current = null;
+
     protected override void Awake()
     {
         current = this;

@@ -8,7 +8,7 @@ namespace Curbside.Game.Audio;
 public class SoundManager : Script
 {
     /// <summary>The sound manager that started last.</summary>
-    public static SoundManager? Instance { get; private set; }
+    public static SoundManager? Instance { get; internal set; }
 
     public AudioSource? audio_source;
     public AudioClip? first_gameplay_sound;

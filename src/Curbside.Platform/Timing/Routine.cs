@@ -124,7 +124,10 @@ public sealed class RoutineScheduler
         {
             if (r.IsDone) return;
             var top = r.Stack[^1];
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            // the step may have stopped its own routine (its object deactivated or destroyed itself)
+            if (r.IsDone) return;
+            if (!more)
             {
                 r.Stack.RemoveAt(r.Stack.Count - 1);
                 if (r.Stack.Count == 0)
