@@ -24,24 +24,33 @@ public class Autopilot : Script
     private int target;
     private int settleFrames;
 
+    /// <summary>The path being driven; taken from the scene's <see cref="IAutopilotRoute"/> when left empty.</summary>
     public List<Waypoint> path = [];
+
+    /// <summary>Whether to start again from the first point after the last; copied from the route.</summary>
+    public bool loop;
 
     /// <summary>Distance from the car's origin back to its rear axle, in metres.</summary>
     public float rearAxleOffset = 1.3f;
 
-    /// <summary>Set when the car has reached the path's last point.</summary>
+    /// <summary>Set when the car has reached the path's last point (never on a loop).</summary>
     public bool finished;
 
-    /// <summary>Called to press the reverse-gear button; the scene binds it to the on-screen button's click.</summary>
+    /// <summary>Presses the reverse-gear button; by default a click on the shown layout's button.</summary>
     public Action? pressGearButton;
 
-    /// <summary>The gear the car is in, as the reverse-gear button shows it.</summary>
+    /// <summary>The gear the car is in, as the reverse-gear button shows it; by default the driver input's.</summary>
     public Func<bool>? isReverseSelected;
 
     public float SteerOutput { get; private set; }
     public bool GasOutput { get; private set; }
     public bool BrakeOutput { get; private set; }
     public int TargetIndex => target;
+
+    // PERF: the car's parts are looked up once, not every frame
+    private GameObject? car;
+    private Rigidbody? body;
+    private CarController? controller;
 
     protected override void OnEnable()
     {
@@ -52,19 +61,42 @@ public class Autopilot : Script
 
     protected override void OnDisable()
     {
-        if (!attached) return;
+        if (!attached || Engine is null) return;
         input.ReleaseAll();
         Input.RemoveSource(input);
         attached = false;
     }
 
+    private bool ReverseSelected() => isReverseSelected?.Invoke() ?? CarInput.instance?.ReverseGear ?? false;
+
+    private void PressGear()
+    {
+        if (pressGearButton is not null) pressGearButton();
+        else Game.GetService<DriveControls>()?.PressGear();
+    }
+
     protected override void Update()
     {
-        var car = FindWithTag("Player");
-        var body = car?.GetComponent<Rigidbody>();
-        if (car is null || body is null || path.Count == 0 || finished || body.IsKinematic)
+        if (path.Count == 0 && Game.GetService<IAutopilotRoute>() is { Waypoints.Count: > 0 } route)
+        {
+            for (var i = 0; i < route.Waypoints.Count; i++) path.Add(route.Waypoints[i]);
+            loop = route.Loop;
+        }
+        if (car is null || car.IsDestroyed)
+        {
+            car = FindWithTag("Player");
+            body = car?.GetComponent<Rigidbody>();
+            controller = car?.GetComponent<CarController>();
+        }
+        if (car is null || body is null || path.Count == 0 || body.IsKinematic)
         {
             Release();
+            return;
+        }
+        if (finished)
+        {
+            // parked: keep the brake on so the car does not roll away
+            Hold(0f, false, true);
             return;
         }
         var t = car.Transform;
@@ -80,7 +112,7 @@ public class Autopilot : Script
 
         // a change of direction ahead: stop, then flip the gear, then go
         var wantReverse = wp.Reverse;
-        var inReverse = isReverseSelected?.Invoke() ?? false;
+        var inReverse = ReverseSelected();
         if (wantReverse != inReverse)
         {
             Hold(steer: 0f, gas: false, brake: true);
@@ -88,7 +120,7 @@ public class Autopilot : Script
             {
                 if (++settleFrames > 6)
                 {
-                    pressGearButton?.Invoke();
+                    PressGear();
                     settleFrames = 0;
                 }
             }
@@ -104,7 +136,6 @@ public class Autopilot : Script
         var alpha = MathF.Atan2(Cross(heading, to), Vector2.Dot(heading, to));
         var delta = MathF.Atan(2f * Wheelbase * MathF.Sin(alpha) / MathF.Max(to.Length(), 0.5f)) * Maths.Rad2Deg;
         if (wantReverse) delta = -delta;
-        var controller = car.GetComponent<CarController>();
         var lockDeg = MathF.Max(controller?.MaximumSteerAngle ?? 25f, 5f);
         var steer = Maths.Clamp(delta / lockDeg, -1f, 1f);
 
@@ -115,7 +146,11 @@ public class Autopilot : Script
         var wrongWay = speedKph > 1f && movingBack != wantReverse;
         var gas = !wrongWay && speedKph < targetKph - 0.5f;
         var brake = wrongWay || speedKph > targetKph + 3f;
-        if (target == path.Count - 1 && Vector2.Distance(axle, wp.Position) < 0.6f) finished = true;
+        if (target == path.Count - 1 && Vector2.Distance(axle, wp.Position) < 0.6f)
+        {
+            if (loop) target = 0;
+            else finished = true;
+        }
         Hold(steer, gas, brake);
     }
 
@@ -174,7 +209,7 @@ public class Autopilot : Script
         var end = LastOfLeg(wp.Reverse);
         var d = Vector2.Distance(axle, wp.Position);
         for (var i = target; i < end; i++) d += Vector2.Distance(path[i].Position, path[i + 1].Position);
-        return end == path.Count - 1 ? float.MaxValue / 2f : d;
+        return end == path.Count - 1 && loop ? float.MaxValue / 2f : d;
     }
 
     private void Hold(float steer, bool gas, bool brake)
