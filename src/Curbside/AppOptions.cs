@@ -16,4 +16,6 @@ public sealed record AppOptions
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool FullScreen { get; init; }
+    public string? TelemetryPath { get; init; }
+    public bool Autopilot { get; init; }
 }

@@ -51,6 +51,7 @@ public class Autopilot : Script
     private GameObject? car;
     private Rigidbody? body;
     private CarController? controller;
+    private IAutopilotRoute? source;
 
     protected override void OnEnable()
     {
@@ -77,10 +78,20 @@ public class Autopilot : Script
 
     protected override void Update()
     {
-        if (path.Count == 0 && Game.GetService<IAutopilotRoute>() is { Waypoints.Count: > 0 } route)
+        var route = Game.GetService<IAutopilotRoute>();
+        if (route != source && (source is not null || path.Count == 0))
         {
-            for (var i = 0; i < route.Waypoints.Count; i++) path.Add(route.Waypoints[i]);
-            loop = route.Loop;
+            // a new scene's route (or none): start over on it
+            source = route;
+            path.Clear();
+            target = 0;
+            finished = false;
+            car = null;
+            if (route is not null)
+            {
+                for (var i = 0; i < route.Waypoints.Count; i++) path.Add(route.Waypoints[i]);
+                loop = route.Loop;
+            }
         }
         if (car is null || car.IsDestroyed)
         {
@@ -107,7 +118,7 @@ public class Autopilot : Script
         var movingBack = Vector2.Dot(velocity, forward) < 0f;
 
         var axle = pos - forward * rearAxleOffset;
-        AdvanceTarget(axle);
+        AdvanceTarget(axle, speedKph);
         var wp = path[target];
 
         // a change of direction ahead: stop, then flip the gear, then go
@@ -144,8 +155,9 @@ public class Autopilot : Script
         var toLegEnd = DistanceToLegEnd(axle);
         if (toLegEnd < 6f) targetKph = MathF.Min(targetKph, 2.5f + toLegEnd);
         var wrongWay = speedKph > 1f && movingBack != wantReverse;
-        var gas = !wrongWay && speedKph < targetKph - 0.5f;
-        var brake = wrongWay || speedKph > targetKph + 3f;
+        // the brake pedal locks the front wheels, so it is kept for stopping; corners are taken by lifting off
+        var brake = wrongWay || speedKph > targetKph + 6f || toLegEnd < 0.6f;
+        var gas = !brake && speedKph < targetKph - 0.5f;
         if (target == path.Count - 1 && Vector2.Distance(axle, wp.Position) < 0.6f)
         {
             if (loop) target = 0;
@@ -159,20 +171,20 @@ public class Autopilot : Script
     // positive when b is to the right of a (x right, z forward)
     private static float Cross(Vector2 a, Vector2 b) => a.Y * b.X - a.X * b.Y;
 
-    private void AdvanceTarget(Vector2 axle)
+    private void AdvanceTarget(Vector2 axle, float speedKph)
     {
-        // move on past points that are behind the axle in the direction of travel, within this leg
+        // within a leg, move past points the axle has reached or passed in the direction of travel
         while (target < path.Count - 1 && path[target + 1].Reverse == path[target].Reverse)
         {
             var a = path[target].Position;
-            var b = path[target + 1].Position;
-            var seg = b - a;
-            var along = Vector2.Dot(axle - a, seg) / MathF.Max(seg.LengthSquared(), 1e-6f);
-            if (along < 1f && Vector2.Distance(axle, a) > 0.3f && along > -0.5f) break;
+            var dir = path[target + 1].Position - a;
+            var passed = Vector2.Dot(axle - a, dir) > 0f;
+            if (!passed && Vector2.Distance(axle, a) > 0.5f) break;
             target++;
         }
         // at a leg's end, move to the next leg once the car has stopped there
-        if (target < path.Count - 1 && path[target + 1].Reverse != path[target].Reverse && Vector2.Distance(axle, path[target].Position) < 1.5f)
+        if (target < path.Count - 1 && path[target + 1].Reverse != path[target].Reverse
+            && Vector2.Distance(axle, path[target].Position) < 2f && speedKph < 1f)
             target++;
     }
 
@@ -208,6 +220,8 @@ public class Autopilot : Script
         var wp = path[target];
         var end = LastOfLeg(wp.Reverse);
         var d = Vector2.Distance(axle, wp.Position);
+        // past the leg's last point already
+        if (target == end && target > 0 && Vector2.Dot(axle - wp.Position, wp.Position - path[target - 1].Position) > 0f) d = 0f;
         for (var i = target; i < end; i++) d += Vector2.Distance(path[i].Position, path[i + 1].Position);
         return end == path.Count - 1 && loop ? float.MaxValue / 2f : d;
     }
