@@ -21,7 +21,9 @@ namespace Curbside.Content.Cars;
 /// Tuning, and why (the controller's own defaults are left alone unless listed):
 /// <list type="bullet">
 /// <item><c>m_Topspeed</c> 60 mph: nothing in a car park needs more, and the steering lock
-/// (25° − mph/3) then stays positive at every reachable speed (5° at the cap), so it never flips.</item>
+/// (lock − mph/3) then stays positive at every reachable speed, so it never flips.</item>
+/// <item><c>MaxSteerInput</c> 30°: a small car's lock, about a 10 m turning circle at walking pace
+/// (25° gave 13 m, too wide for a parking bay); with the cap above the lock is still 10° at 60 mph.</item>
 /// <item><c>gearRatio</c> 0.55, 0.45, 0.38, 0.32, 0.28: with 1400 N·m over four wheels each wheel gets
 /// 350 × ratio N·m, so first gear pushes with about 2.3 kN (1.5 m/s²): a gentle, even pull that is
 /// easy to meter at walking pace, about as brisk as reversing (4 × 140 N·m gives 1.6 kN).</item>
@@ -44,6 +46,7 @@ public static class PlayerCar
     public const float SteerHelper = 0.35f;
     public const float SlipLimit = 0.25f;
     public const float BrakeTorque = 1500f;
+    public const float SteerLock = 30f;
     public static readonly float[] GearRatios = [0.55f, 0.45f, 0.38f, 0.32f, 0.28f];
 
     public static readonly Color DefaultPaint = new(0.86f, 0.24f, 0.16f);
@@ -108,6 +111,7 @@ public static class PlayerCar
         }
         controller.CentreOfMass = car.Transform.Find("CentreOfMass")?.GameObject;
         controller.m_Topspeed = TopSpeedMph;
+        controller.MaxSteerInput = SteerLock;
         controller.m_SteerHelper = SteerHelper;
         controller.m_SlipLimit = SlipLimit;
         controller.m_BrakeTorque = BrakeTorque;

@@ -32,6 +32,19 @@ public static class ProvingGround
 
     public static void Build(Scene scene)
     {
+        BuildGround(scene);
+        var car = PlayerCar.Build(scene, Vector3.Zero, Quaternion.Identity, new Color(0.16f, 0.42f, 0.78f));
+        var orbit = ChaseCamera.Build(scene, car.Root);
+        TouchControls.Build(scene, orbit);
+
+        var route = scene.Create("Autopilot route").AddComponent<AutopilotRoute>();
+        route.waypoints = LoopCourse();
+        route.loop = true;
+    }
+
+    /// <summary>The pad, ramp, level top, crates, blocks and sun without any car, camera or controls (for physics tests).</summary>
+    public static void BuildGround(Scene scene)
+    {
         var kit = new PropKit();
         Daylight(scene);
 
@@ -75,14 +88,6 @@ public static class ProvingGround
             block.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1.5f, 1.5f);
             PropKit.Draw(block, Primitives.RoundedBox(new Vector3(1.5f, 1.5f, 1.5f), 0.05f, 2), kit.BarrierBoard);
         }
-
-        var car = PlayerCar.Build(scene, Vector3.Zero, Quaternion.Identity, new Color(0.16f, 0.42f, 0.78f));
-        var orbit = ChaseCamera.Build(scene, car.Root);
-        TouchControls.Build(scene, orbit);
-
-        var route = scene.Create("Autopilot route").AddComponent<AutopilotRoute>();
-        route.waypoints = LoopCourse();
-        route.loop = true;
     }
 
     /// <summary>
