@@ -34,6 +34,12 @@ public sealed class DesktopInput : IInputSource
     /// <summary>Wheel ticks to one unit of "Mouse ScrollWheel".</summary>
     public float WheelScale { get; set; } = 0.1f;
 
+    /// <summary>
+    /// Whether A/D and Left/Right drive "Horizontal" directly (full value at once). The game turns this
+    /// off and ramps the axis from the keys itself; set on the main thread.
+    /// </summary>
+    public bool KeysDriveHorizontal { get; set; } = true;
+
     public float StickDeadZone { get; set; } = 0.2f;
     public float TriggerThreshold { get; set; } = 0.3f;
 
@@ -66,7 +72,7 @@ public sealed class DesktopInput : IInputSource
             if (key == KeyCode.Enter && alt) continue;
             if (Raylib.IsKeyDown(rl)) frame.SetKey(key);
         }
-        frame.SetAxis("Horizontal", KeyAxis(KeyboardKey.D, KeyboardKey.Right) - KeyAxis(KeyboardKey.A, KeyboardKey.Left));
+        if (KeysDriveHorizontal) frame.SetAxis("Horizontal", KeyAxis(KeyboardKey.D, KeyboardKey.Right) - KeyAxis(KeyboardKey.A, KeyboardKey.Left));
         frame.SetAxis("Vertical", KeyAxis(KeyboardKey.W, KeyboardKey.Up) - KeyAxis(KeyboardKey.S, KeyboardKey.Down));
 
         var mouse = Raylib.GetMousePosition();

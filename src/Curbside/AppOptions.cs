@@ -16,6 +16,7 @@ public sealed record AppOptions
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool FullScreen { get; init; }
+    public string? TelemetryPath { get; init; }
     public bool Autopilot { get; init; }
     public bool ExitOnLevelEnd { get; init; }
 }

@@ -1,8 +1,8 @@
 using Curbside.Automation;
 using Curbside.Content.Scenes;
-using Curbside.Game.LevelPlay;
 using Curbside.Game.Menus;
 using Curbside.Game.SavedState;
+using Curbside.Game.Vehicle;
 using Curbside.Platform.Desktop;
 using Curbside.Platform.Desktop.UI;
 using Curbside.Platform.Hosting;
@@ -72,21 +72,30 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
 
         Game.Startup.GameStatics.Reset();
         var engine = new Engine(buildList, store, log);
+        TelemetryWriter? telemetry = null;
+        if (options.TelemetryPath is { } telemetryPath)
+        {
+            try
+            {
+                telemetry = TelemetryWriter.Open(engine, telemetryPath);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"curbside: --telemetry: cannot write '{telemetryPath}': {ex.Message}");
+                return ExitCodes.Failure;
+            }
+        }
+        using var telemetryLifetime = telemetry;
         // the mode number is 0 at launch unless the command line picks one
         ModesManager.modeNo = options.Mode ?? 0;
         if (options.Level is { } level) store.SetInt(SaveKeys.LevelNo(ModesManager.modeNo), level);
-        if (options.Autopilot)
-        {
-            var pilot = new Platform.Objects.GameObject("Autopilot");
-            pilot.AddComponent<LevelAutopilot>();
-            engine.Scenes.PersistentScene.AddRoot(pilot);
-        }
 
         try
         {
             if (options.Headless)
             {
                 engine.Scenes.LoadNow(startScene);
+                AddAutopilot(engine);
                 var runner = MakeRunner(engine, steps, host: null);
                 if (options.ScreenshotPath is not null) log.Info("headless run: --screenshot skipped");
                 return RunHeadless(engine, runner);
@@ -100,6 +109,14 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
             if (Environment.GetEnvironmentVariable("CURBSIDE_TRACE") == "1") stderr.WriteLine(ex);
             return ExitCodes.Failure;
         }
+    }
+
+    private void AddAutopilot(Engine engine)
+    {
+        if (!options.Autopilot || engine.Scenes.ActiveScene is not { } scene) return;
+        var go = scene.Create("Autopilot");
+        go.AddComponent<Autopilot>();
+        engine.Scenes.DontDestroyOnLoad(go);
     }
 
     private static ScriptRunner? MakeRunner(Engine engine, List<ScriptStep>? steps, WindowHost? host)
@@ -129,7 +146,10 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         using var ui = new RaylibUiPass();
         ui.Attach(engine);
         host.AddScreenPass(ui);
+        // the driving controls ramp the steering keys themselves
+        host.Input.KeysDriveHorizontal = false;
         engine.Scenes.LoadNow(startScene);
+        AddAutopilot(engine);
         var runner = MakeRunner(engine, steps, host);
         var code = ExitCodes.Ok;
         host.BeforeEachFrame = () =>

@@ -24,16 +24,17 @@ public static class Program
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
         var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds of real time (60 frames a second when headless)", HelpName = "S" };
 
+        var autopilot = new Option<bool>("--autopilot") { Description = "Drive the player car along the scene's reference path with the player's inputs (steering axis, pedal keys, gear button)" };
+        var telemetry = new Option<string?>("--telemetry") { Description = "Write one CSV row per frame while a player car exists", HelpName = "PATH" };
         var screenshot = new Option<string?>("--screenshot") { Description = "In a window: save a PNG of the last frame when the run stops", HelpName = "PATH" };
         var window = new Option<string?>("--window") { Description = "Window size in pixels (default 1280x720)", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 or Alt+Enter toggles)" };
 
-        var autopilot = new Option<bool>("--autopilot") { Description = "Drive the player car along the current level's reference path, through the inputs a player uses" };
         var exitOnLevelEnd = new Option<bool>("--exit-on-level-end") { Description = "Stop when a level ends: exit code 0 when the complete panel shows, 3 when the failed panel shows" };
 
         var root = new RootCommand("Curbside: a 3D car-parking game.")
         {
-            headless, prefs, printPrefs, start, mode, level, script, frames, seconds, screenshot, window, fullscreen, autopilot, exitOnLevelEnd,
+            headless, prefs, printPrefs, start, mode, level, autopilot, script, frames, seconds, telemetry, screenshot, window, fullscreen, exitOnLevelEnd,
         };
 
         var parsed = root.Parse(args);
@@ -73,6 +74,7 @@ public static class Program
             Seconds = parsed.GetValue(seconds),
             Autopilot = parsed.GetValue(autopilot),
             ExitOnLevelEnd = parsed.GetValue(exitOnLevelEnd),
+            TelemetryPath = parsed.GetValue(telemetry),
         };
         if (Check(options) is { } problem)
         {
@@ -99,6 +101,7 @@ public static class Program
         if (o.Frames is < 0) return $"--frames must be 0 or more, got {o.Frames}";
         if (o.Seconds is { } s && (s < 0 || !double.IsFinite(s))) return $"--seconds must be 0 or more, got {s}";
         if (o.ScriptPath is { } p && !File.Exists(p)) return $"--script: no file '{p}'";
+        if (o.TelemetryPath is { } t && (t.Length == 0 || Directory.Exists(t))) return $"--telemetry: '{t}' is not a file path";
         return null;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Content.Art;
 using Curbside.Game.LevelPlay;
+using Curbside.Game.Vehicle;
 using Curbside.Platform;
 using Curbside.Platform.Objects;
 using Curbside.Platform.Physics;
@@ -30,8 +31,9 @@ public static class LevelBuilder
     public static void Build(GameObject root, LevelData d, PropKit kit, SceneryArt art)
     {
         var night = d.Mode == 1;
-        var route = root.AddComponent<LevelRoute>();
-        foreach (var p in d.Path) route.Points.Add(new LevelRoute.Point(new Vector2(p.X, p.Z), p.Reverse, p.Speed));
+        // the level offers its reference path to an autopilot while it is loaded
+        var route = root.AddComponent<AutopilotRoute>();
+        foreach (var p in d.Path) route.waypoints.Add(new Waypoint(new Vector2(p.X, p.Z), p.Reverse, p.Speed));
 
         Lot(root, d, kit);
 

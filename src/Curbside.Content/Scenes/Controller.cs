@@ -1,15 +1,14 @@
 using System.Numerics;
+using Curbside.Content.Cars;
+using Curbside.Content.Controls;
 using Curbside.Content.Sound;
 using Curbside.Game.Cameras;
 using Curbside.Game.LevelPlay;
-using Curbside.Game.Vehicle;
 using Curbside.Platform;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Objects;
-using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
-using Curbside.Platform.UI;
 
 namespace Curbside.Content.Scenes;
 
@@ -27,18 +26,10 @@ public static class Controller
     {
         Startup.Ensure(scene.Engine);
 
-        var car = PlayerCar.Build(scene);
-        var body = car.GetComponent<Rigidbody>()!;
-
-        // the chase camera rig: the camera below it carries the main camera tag
-        var rig = scene.Create("RccCamera");
-        var orbit = rig.AddComponent<myOrbit>();
-        orbit.playerCar = null;
-        var camGo = new GameObject("Main Camera", rig.Transform) { Tag = "MainCamera" };
-        var mainCam = camGo.AddComponent<Camera>();
-        mainCam.FieldOfView = 60f;
-        mainCam.FarClipPlane = 600f;
-        camGo.AddComponent<AudioListener>();
+        var car = PlayerCarStandIn(scene);
+        var orbit = ChaseCamera.Build(scene, null);
+        var rig = orbit.GameObject;
+        var mainCam = rig.GetComponentInChildren<Camera>(includeInactive: true)!;
 
         var fixedCams = new Camera[4];
         Vector3[] camSpots = [new(-14f, 9f, -12f), new(16f, 10f, 30f), new(-18f, 12f, 60f), new(0f, 28f, 40f)];
@@ -91,10 +82,7 @@ public static class Controller
         alarm.Clip = GameSounds.HurdleAlarm;
         alarm.Volume = 0.8f;
 
-        var inputGo = scene.Create("CarInput");
-        var carInput = inputGo.AddComponent<CarInput>();
-        carInput.ReverseSprite_D = Sprite.FromIcon(IconId.GearD, Theme.TextPrimary);
-        carInput.ReverseSprite_R = Sprite.FromIcon(IconId.GearR, Theme.Danger);
+        var controls = TouchControls.Build(scene, orbit);
 
         var hub = scene.Create("GameController").AddComponent<GameController>();
         hub._playerCar = car;
@@ -108,7 +96,16 @@ public static class Controller
 
         var pause = scene.Create("PauseMen").AddComponent<PauseMen>();
 
-        Hud.Build(scene, hub, cameras, pause, carInput);
-        body.IsKinematic = false;
+        Hud.Build(scene, hub, cameras, pause, controls);
+    }
+
+    /// <summary>The player car: the vehicle work's template, with the level-play parts on it.</summary>
+    private static GameObject PlayerCarStandIn(Scene scene)
+    {
+        var parts = PlayerCar.Build(scene, Vector3.Zero, Quaternion.Identity);
+        var car = parts.Root;
+        car.AddComponent<CarCollisionManager>();
+        car.AddComponent<HeadLight>().Lights = parts.Model.Lights;
+        return car;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Curbside.Game.Cameras;
 using Curbside.Game.LevelPlay;
-using Curbside.Game.Vehicle;
+using Curbside.Content.Controls;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
 
@@ -14,7 +14,7 @@ namespace Curbside.Content.Scenes;
 /// </summary>
 public static class Hud
 {
-    public static void Build(Scene scene, GameController hub, CameraManager cameras, PauseMen pause, CarInput input)
+    public static void Build(Scene scene, GameController hub, CameraManager cameras, PauseMen pause, TouchControls.Rig controls)
     {
         var canvas = Ui.Canvas(scene, "Canvas");
 
@@ -35,24 +35,20 @@ public static class Hud
             .At(AnchorPreset.TopRight, new Vector2(164f, 32f), new Vector2(112f, 112f));
         _ = pauseButton;
 
-        // the driving controls, in the two layouts; the map buttons belong to each layout
-        var controls = Ui.Rect(canvas, "controllerButton");
-        hub.controllerButton = controls.GameObject;
-        var left = Ui.Rect(controls, "LeftLayout");
-        var mapL = Ui.IconButton(left, "MapCamON", IconId.Map, cameras.MapCamON, ButtonKind.Secondary, round: true).At(AnchorPreset.TopRight, new Vector2(296f, 32f), new Vector2(112f, 112f));
-        var chaseL = Ui.IconButton(left, "MapCamOff", IconId.Camera, cameras.MapCamOff, ButtonKind.Gold, round: true).At(AnchorPreset.TopRight, new Vector2(296f, 32f), new Vector2(112f, 112f));
-        chaseL.GameObject.SetActive(false);
-        Pedals(left, input, mirrored: false);
-        var right = Ui.Rect(controls, "RightLayout");
-        var mapR = Ui.IconButton(right, "MapCamOn_Right", IconId.Map, cameras.MapCamOn_Right, ButtonKind.Secondary, round: true).At(AnchorPreset.TopRight, new Vector2(296f, 32f), new Vector2(112f, 112f));
-        var chaseR = Ui.IconButton(right, "MapCamOff_Right", IconId.Camera, cameras.MapCamOff_Right, ButtonKind.Gold, round: true).At(AnchorPreset.TopRight, new Vector2(296f, 32f), new Vector2(112f, 112f));
-        chaseR.GameObject.SetActive(false);
-        Pedals(right, input, mirrored: true);
-        right.GameObject.SetActive(false);
-        cameras.ButtonMapCam_Left = mapL.GameObject;
-        cameras.ButtonRccCam_Left = chaseL.GameObject;
-        cameras.ButtonMapCam_Right = mapR.GameObject;
-        cameras.ButtonRccCam_Right = chaseR.GameObject;
+        // the driving controls hide at the level end; each layout has its own map buttons
+        hub.controllerButton = controls.Canvas.GameObject;
+        var left = controls.Controls.LeftHand.Root!;
+        var right = controls.Controls.RightHand.Root!;
+        var mapLeft = MapButton(left, "MapCamON", IconId.Map, cameras.MapCamON, ButtonKind.Secondary);
+        var chaseLeft = MapButton(left, "MapCamOff", IconId.Camera, cameras.MapCamOff, ButtonKind.Gold);
+        var mapRight = MapButton(right, "MapCamOn_Right", IconId.Map, cameras.MapCamOn_Right, ButtonKind.Secondary);
+        var chaseRight = MapButton(right, "MapCamOff_Right", IconId.Camera, cameras.MapCamOff_Right, ButtonKind.Gold);
+        chaseLeft.SetActive(false);
+        chaseRight.SetActive(false);
+        cameras.ButtonMapCam_Left = mapLeft;
+        cameras.ButtonRccCam_Left = chaseLeft;
+        cameras.ButtonMapCam_Right = mapRight;
+        cameras.ButtonRccCam_Right = chaseRight;
 
         // the celebration overlay between the finish and the result
         var end = Ui.Rect(canvas, "levelEndPannel");
@@ -126,20 +122,11 @@ public static class Hud
         pause.Loading = loading.GameObject;
     }
 
-    private static void Pedals(UiRect layout, CarInput input, bool mirrored)
+    private static Curbside.Platform.Objects.GameObject MapButton(Curbside.Platform.Objects.GameObject layout, string name, IconId icon, Action onClick, ButtonKind kind)
     {
-        var gasSide = mirrored ? AnchorPreset.BottomLeft : AnchorPreset.BottomRight;
-        var steerSide = mirrored ? AnchorPreset.BottomRight : AnchorPreset.BottomLeft;
-        Ui.IconButton(layout, "Gas", IconId.Pedal, null, ButtonKind.Primary).At(gasSide, new Vector2(48f, 48f), new Vector2(150f, 200f));
-        Ui.IconButton(layout, "Brake", IconId.Brake, null, ButtonKind.Danger).At(gasSide, new Vector2(222f, 48f), new Vector2(150f, 150f));
-        var reverse = Ui.IconButton(layout, mirrored ? "ToggleReverseR" : "ToggleReverse", IconId.GearD, mirrored ? input.ToggleReverseR : input.ToggleReverse, ButtonKind.Neutral, round: true)
-            .At(gasSide, new Vector2(396f, 48f), new Vector2(120f, 120f));
-        var face = reverse.GetComponentInChildren<Image>();
-        var icon = reverse.Transform.Find("Icon")?.GameObject.GetComponent<Image>() ?? face;
-        if (mirrored) input.ReverseTargetR = icon;
-        else input.ReverseTarget = icon;
-        Ui.IconButton(layout, "SteerLeft", IconId.ArrowLeft, null).At(steerSide, new Vector2(mirrored ? 222f : 48f, 48f), new Vector2(150f, 150f));
-        Ui.IconButton(layout, "SteerRight", IconId.ArrowRight, null).At(steerSide, new Vector2(mirrored ? 48f : 222f, 48f), new Vector2(150f, 150f));
+        var b = Ui.IconButton(layout.GetComponent<UiRect>()!, name, icon, onClick, kind, round: true)
+            .At(AnchorPreset.TopRight, new Vector2(296f, 32f), new Vector2(112f, 112f));
+        return b.GameObject;
     }
 
     private static Curbside.Platform.Objects.GameObject Dialog(Canvas canvas, string name, string title, UiColor accent, float width, float height, out Image body)

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Curbside.Content.Art;
+using Curbside.Content.Cars;
+using Curbside.Content.Controls;
+using Curbside.Game.Vehicle;
 using Curbside.Platform;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
@@ -9,8 +12,8 @@ namespace Curbside.Content.Scenes;
 
 /// <summary>
 /// Where vehicle tuning is done and measured: a flat 640 m pad (its top at y = 0), a 10° ramp up to a
-/// level top, a few boxes and the <see cref="TestCar"/> at the middle of the pad, facing +Z, drawn with a stand-in car
-/// model whose wheels do not follow the wheel colliders (a car controller moves wheel meshes).
+/// level top, a few boxes, the <see cref="PlayerCar"/> at the middle of the pad facing +Z, the chase
+/// camera, the touch controls and an autopilot loop course.
 /// </summary>
 public static class ProvingGround
 {
@@ -28,6 +31,19 @@ public static class ProvingGround
     public const float PlateauLength = 20f;
 
     public static void Build(Scene scene)
+    {
+        BuildGround(scene);
+        var car = PlayerCar.Build(scene, Vector3.Zero, Quaternion.Identity, new Color(0.16f, 0.42f, 0.78f));
+        var orbit = ChaseCamera.Build(scene, car.Root);
+        TouchControls.Build(scene, orbit);
+
+        var route = scene.Create("Autopilot route").AddComponent<AutopilotRoute>();
+        route.waypoints = LoopCourse();
+        route.loop = true;
+    }
+
+    /// <summary>The pad, ramp, level top, crates, blocks and sun without any car, camera or controls (for physics tests).</summary>
+    public static void BuildGround(Scene scene)
     {
         var kit = new PropKit();
         Daylight(scene);
@@ -72,18 +88,29 @@ public static class ProvingGround
             block.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1.5f, 1.5f);
             PropKit.Draw(block, Primitives.RoundedBox(new Vector3(1.5f, 1.5f, 1.5f), 0.05f, 2), kit.BarrierBoard);
         }
+    }
 
-        var car = TestCar.Build(scene, Vector3.Zero, Quaternion.Identity, tag: "Player");
-        var model = CarModel.Build(car.Transform, new Color(0.16f, 0.42f, 0.78f), "Model");
-        model.Lights.SetActive(false);
-
-        var camGo = scene.Create("Main Camera");
-        camGo.Tag = "MainCamera";
-        camGo.Transform.LocalPosition = new Vector3(-9f, 4.5f, -11f);
-        camGo.Transform.LookAt(new Vector3(14f, 1.5f, 22f));
-        var cam = camGo.AddComponent<Camera>();
-        cam.FieldOfView = 55f;
-        cam.FarClipPlane = 800f;
+    /// <summary>
+    /// The autopilot's course: from the start up between the crates and the blocks, a left-hand loop
+    /// round the crates with 10 m corners, back to the start, 10 m backwards, then forwards to the start.
+    /// </summary>
+    public static List<Waypoint> LoopCourse()
+    {
+        const float fast = 24f;
+        const float corner = 14f;
+        var p = new List<Waypoint>();
+        AutopilotRoute.AddLine(p, new Vector2(0f, 0f), new Vector2(0f, 40f), fast);
+        AutopilotRoute.AddArc(p, new Vector2(-10f, 40f), 10f, 0f, 90f, corner);
+        AutopilotRoute.AddLine(p, new Vector2(-10f, 50f), new Vector2(-20f, 50f), fast);
+        AutopilotRoute.AddArc(p, new Vector2(-20f, 40f), 10f, 90f, 180f, corner);
+        AutopilotRoute.AddLine(p, new Vector2(-30f, 40f), new Vector2(-30f, -20f), fast);
+        AutopilotRoute.AddArc(p, new Vector2(-20f, -20f), 10f, 180f, 270f, corner);
+        AutopilotRoute.AddLine(p, new Vector2(-20f, -30f), new Vector2(-10f, -30f), fast);
+        AutopilotRoute.AddArc(p, new Vector2(-10f, -20f), 10f, 270f, 360f, corner);
+        AutopilotRoute.AddLine(p, new Vector2(0f, -20f), new Vector2(0f, 0f), fast);
+        AutopilotRoute.AddLine(p, new Vector2(0f, 0f), new Vector2(0f, -10f), 8f, reverse: true);
+        AutopilotRoute.AddLine(p, new Vector2(0f, -10f), new Vector2(0f, 0f), 10f);
+        return p;
     }
 
     private static void Daylight(Scene scene)

@@ -24,24 +24,34 @@ public class Autopilot : Script
     private int target;
     private int settleFrames;
 
+    /// <summary>The path being driven; taken from the scene's <see cref="IAutopilotRoute"/> when left empty.</summary>
     public List<Waypoint> path = [];
+
+    /// <summary>Whether to start again from the first point after the last; copied from the route.</summary>
+    public bool loop;
 
     /// <summary>Distance from the car's origin back to its rear axle, in metres.</summary>
     public float rearAxleOffset = 1.3f;
 
-    /// <summary>Set when the car has reached the path's last point.</summary>
+    /// <summary>Set when the car has reached the path's last point (never on a loop).</summary>
     public bool finished;
 
-    /// <summary>Called to press the reverse-gear button; the scene binds it to the on-screen button's click.</summary>
+    /// <summary>Presses the reverse-gear button; by default a click on the shown layout's button.</summary>
     public Action? pressGearButton;
 
-    /// <summary>The gear the car is in, as the reverse-gear button shows it.</summary>
+    /// <summary>The gear the car is in, as the reverse-gear button shows it; by default the driver input's.</summary>
     public Func<bool>? isReverseSelected;
 
     public float SteerOutput { get; private set; }
     public bool GasOutput { get; private set; }
     public bool BrakeOutput { get; private set; }
     public int TargetIndex => target;
+
+    // PERF: the car's parts are looked up once, not every frame
+    private GameObject? car;
+    private Rigidbody? body;
+    private CarController? controller;
+    private IAutopilotRoute? source;
 
     protected override void OnEnable()
     {
@@ -52,19 +62,52 @@ public class Autopilot : Script
 
     protected override void OnDisable()
     {
-        if (!attached) return;
+        if (!attached || Engine is null) return;
         input.ReleaseAll();
         Input.RemoveSource(input);
         attached = false;
     }
 
+    private bool ReverseSelected() => isReverseSelected?.Invoke() ?? CarInput.instance?.ReverseGear ?? false;
+
+    private void PressGear()
+    {
+        if (pressGearButton is not null) pressGearButton();
+        else Game.GetService<DriveControls>()?.PressGear();
+    }
+
     protected override void Update()
     {
-        var car = FindWithTag("Player");
-        var body = car?.GetComponent<Rigidbody>();
-        if (car is null || body is null || path.Count == 0 || finished || body.IsKinematic)
+        var route = Game.GetService<IAutopilotRoute>();
+        if (route != source && (source is not null || path.Count == 0))
+        {
+            // a new scene's route (or none): start over on it
+            source = route;
+            path.Clear();
+            target = 0;
+            finished = false;
+            car = null;
+            if (route is not null)
+            {
+                for (var i = 0; i < route.Waypoints.Count; i++) path.Add(route.Waypoints[i]);
+                loop = route.Loop;
+            }
+        }
+        if (car is null || car.IsDestroyed)
+        {
+            car = FindWithTag("Player");
+            body = car?.GetComponent<Rigidbody>();
+            controller = car?.GetComponent<CarController>();
+        }
+        if (car is null || body is null || path.Count == 0 || body.IsKinematic)
         {
             Release();
+            return;
+        }
+        if (finished)
+        {
+            // parked: keep the brake on so the car does not roll away
+            Hold(0f, false, true);
             return;
         }
         var t = car.Transform;
@@ -75,12 +118,12 @@ public class Autopilot : Script
         var movingBack = Vector2.Dot(velocity, forward) < 0f;
 
         var axle = pos - forward * rearAxleOffset;
-        AdvanceTarget(axle);
+        AdvanceTarget(axle, speedKph);
         var wp = path[target];
 
         // a change of direction ahead: stop, then flip the gear, then go
         var wantReverse = wp.Reverse;
-        var inReverse = isReverseSelected?.Invoke() ?? false;
+        var inReverse = ReverseSelected();
         if (wantReverse != inReverse)
         {
             Hold(steer: 0f, gas: false, brake: true);
@@ -88,7 +131,7 @@ public class Autopilot : Script
             {
                 if (++settleFrames > 6)
                 {
-                    pressGearButton?.Invoke();
+                    PressGear();
                     settleFrames = 0;
                 }
             }
@@ -104,7 +147,6 @@ public class Autopilot : Script
         var alpha = MathF.Atan2(Cross(heading, to), Vector2.Dot(heading, to));
         var delta = MathF.Atan(2f * Wheelbase * MathF.Sin(alpha) / MathF.Max(to.Length(), 0.5f)) * Maths.Rad2Deg;
         if (wantReverse) delta = -delta;
-        var controller = car.GetComponent<CarController>();
         var lockDeg = MathF.Max(controller?.MaximumSteerAngle ?? 25f, 5f);
         var steer = Maths.Clamp(delta / lockDeg, -1f, 1f);
 
@@ -113,9 +155,14 @@ public class Autopilot : Script
         var toLegEnd = DistanceToLegEnd(axle);
         if (toLegEnd < 6f) targetKph = MathF.Min(targetKph, 2.5f + toLegEnd);
         var wrongWay = speedKph > 1f && movingBack != wantReverse;
-        var gas = !wrongWay && speedKph < targetKph - 0.5f;
-        var brake = wrongWay || speedKph > targetKph + 3f;
-        if (target == path.Count - 1 && Vector2.Distance(axle, wp.Position) < 0.6f) finished = true;
+        // the brake pedal locks the front wheels, so it is kept for stopping; corners are taken by lifting off
+        var brake = wrongWay || speedKph > targetKph + 6f || toLegEnd < 0.6f;
+        var gas = !brake && speedKph < targetKph - 0.5f;
+        if (target == path.Count - 1 && Vector2.Distance(axle, wp.Position) < 0.6f)
+        {
+            if (loop) target = 0;
+            else finished = true;
+        }
         Hold(steer, gas, brake);
     }
 
@@ -124,20 +171,20 @@ public class Autopilot : Script
     // positive when b is to the right of a (x right, z forward)
     private static float Cross(Vector2 a, Vector2 b) => a.Y * b.X - a.X * b.Y;
 
-    private void AdvanceTarget(Vector2 axle)
+    private void AdvanceTarget(Vector2 axle, float speedKph)
     {
-        // move on past points that are behind the axle in the direction of travel, within this leg
+        // within a leg, move past points the axle has reached or passed in the direction of travel
         while (target < path.Count - 1 && path[target + 1].Reverse == path[target].Reverse)
         {
             var a = path[target].Position;
-            var b = path[target + 1].Position;
-            var seg = b - a;
-            var along = Vector2.Dot(axle - a, seg) / MathF.Max(seg.LengthSquared(), 1e-6f);
-            if (along < 1f && Vector2.Distance(axle, a) > 0.3f && along > -0.5f) break;
+            var dir = path[target + 1].Position - a;
+            var passed = Vector2.Dot(axle - a, dir) > 0f;
+            if (!passed && Vector2.Distance(axle, a) > 0.5f) break;
             target++;
         }
         // at a leg's end, move to the next leg once the car has stopped there
-        if (target < path.Count - 1 && path[target + 1].Reverse != path[target].Reverse && Vector2.Distance(axle, path[target].Position) < 1.5f)
+        if (target < path.Count - 1 && path[target + 1].Reverse != path[target].Reverse
+            && Vector2.Distance(axle, path[target].Position) < 2f && speedKph < 1f)
             target++;
     }
 
@@ -173,8 +220,10 @@ public class Autopilot : Script
         var wp = path[target];
         var end = LastOfLeg(wp.Reverse);
         var d = Vector2.Distance(axle, wp.Position);
+        // past the leg's last point already
+        if (target == end && target > 0 && Vector2.Dot(axle - wp.Position, wp.Position - path[target - 1].Position) > 0f) d = 0f;
         for (var i = target; i < end; i++) d += Vector2.Distance(path[i].Position, path[i + 1].Position);
-        return end == path.Count - 1 ? float.MaxValue / 2f : d;
+        return end == path.Count - 1 && loop ? float.MaxValue / 2f : d;
     }
 
     private void Hold(float steer, bool gas, bool brake)

@@ -68,6 +68,9 @@ public class CarController : Script
     public float AccelInput { get; private set; }
     public float BrakeInput { get; private set; }
 
+    /// <summary>The clamped handbrake of the last <see cref="Move"/> (for telemetry).</summary>
+    public float HandbrakeInput { get; private set; }
+
     /// <summary>Engine revs 0..1, read by the engine sound.</summary>
     public float Revs { get; private set; }
 
@@ -146,6 +149,7 @@ public class CarController : Script
         var f = footbrake == 0f ? 0f : -Maths.Clamp(footbrake, -1f, 0f);
         AccelInput = accel;
         BrakeInput = f;
+        HandbrakeInput = handbrake;
 
         MaximumSteerAngle = MaxSteerInput - CurrentSpeed / 3f;
         m_SteerAngle = steering * MaximumSteerAngle;

@@ -94,6 +94,12 @@ public sealed partial class Engine
     /// <summary>Registers a service (the audio device, the screen, the physics world) for components to find.</summary>
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
 
+    /// <summary>Removes a service only if <paramref name="service"/> is the one registered (a scene's own, going away). Main thread.</summary>
+    public void RemoveService<T>(T service) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var s) && ReferenceEquals(s, service)) services.Remove(typeof(T));
+    }
+
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public T RequireService<T>() where T : class =>

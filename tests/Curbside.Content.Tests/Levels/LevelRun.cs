@@ -4,6 +4,7 @@ using Curbside.Game.LevelPlay;
 using Curbside.Game.Menus;
 using Curbside.Game.SavedState;
 using Curbside.Game.Startup;
+using Curbside.Game.Vehicle;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Objects;
 using Curbside.Platform.Storage;
@@ -28,7 +29,7 @@ internal sealed class LevelRun
         if (autopilot)
         {
             var pilot = new GameObject("Autopilot");
-            pilot.AddComponent<LevelAutopilot>();
+            pilot.AddComponent<Autopilot>();
             Engine.Scenes.PersistentScene.AddRoot(pilot);
         }
         Engine.Scenes.LoadNow(Controller.SceneName);

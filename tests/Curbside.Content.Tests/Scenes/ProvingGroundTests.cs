@@ -7,14 +7,14 @@ namespace Curbside.Content.Tests.Scenes;
 public sealed class ProvingGroundTests
 {
     [Fact]
-    public void ProvingGround_LoadsFromTheBuildList_WithTheTestCarStandingOnFourWheels()
+    public void ProvingGround_LoadsFromTheBuildList_WithThePlayerCarStandingOnFourWheels()
     {
         var host = new HeadlessHost(GameScenes.Create());
         host.Engine.Scenes.LoadNow(ProvingGround.SceneName);
         host.Advance(2f);
 
         var car = host.Engine.FindWithTag("Player")!;
-        Assert.Equal("TestCar", car.Name);
+        Assert.Equal(Curbside.Content.Cars.PlayerCar.Name, car.Name);
         var wheels = TestCar.Wheels(car);
         Assert.All(wheels, w => Assert.True(w.IsGrounded, $"{w.Name} is in the air"));
         Assert.All(wheels, w => Assert.Same(car.GetComponent<Rigidbody>(), w.AttachedRigidbody));

@@ -24,10 +24,17 @@ internal sealed class CarRig
     /// <summary>An open part of the pad, well away from the ramp and the boxes.</summary>
     public static readonly Vector3 OpenPad = new(-150f, 0f, -150f);
 
+    // the proving ground's own car has a controller that would overwrite the wheels' torques
+    private static void GroundWithTestCar(Platform.Scenes.Scene scene)
+    {
+        ProvingGround.BuildGround(scene);
+        TestCar.Build(scene, Vector3.Zero, Quaternion.Identity, tag: "Player");
+    }
+
     /// <summary>The proving ground, its car dropped from 5 cm on open pad and left to settle for <paramref name="settle"/> seconds.</summary>
     public static CarRig OnPad(float settle = 2f)
     {
-        var rig = new CarRig(PhysicsRig.Create(ProvingGround.Build));
+        var rig = new CarRig(PhysicsRig.Create(GroundWithTestCar));
         rig.Body.Position = OpenPad + new Vector3(0f, 0.05f, 0f);
         if (settle > 0f) rig.Rig.Advance(settle);
         return rig;
@@ -36,7 +43,7 @@ internal sealed class CarRig
     /// <summary>The car placed facing uphill on the middle of the 10° ramp.</summary>
     public static CarRig OnRamp(float settle = 2f)
     {
-        var rig = new CarRig(PhysicsRig.Create(ProvingGround.Build));
+        var rig = new CarRig(PhysicsRig.Create(GroundWithTestCar));
         var rot = ProvingGround.RampRotation;
         rig.Body.Rotation = rot;
         rig.Body.Position = ProvingGround.RampPoint(ProvingGround.RampLength / 2f) + Vector3.Transform(new Vector3(0f, 0.05f, 0f), rot);
