@@ -26,7 +26,8 @@ public class CarCollisionManager : Script
 
     protected override void OnCollisionEnter(Collision collision) => Touch(collision.GameObject);
 
-    private void Touch(GameObject other)
+    /// <summary>What a touch of another collider's object does; the physics callback calls it.</summary>
+    internal void Touch(GameObject other)
     {
         var hub = GameController._instance;
         if (other.CompareTag("Hurdle"))

@@ -12,9 +12,12 @@ public class MoneyCollect : Script
 
     public int cash;
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Pickup(other.GameObject);
+
+    /// <summary>An object entered the pickup; only the player's car collects it.</summary>
+    internal void Pickup(GameObject other)
     {
-        if (!other.GameObject.CompareTag("Player")) return;
+        if (!other.CompareTag("Player")) return;
         var save = new SaveData(Prefs);
         save.AddCash(Value);
         cash = save.Cash;

@@ -1,0 +1,35 @@
+namespace Curbside.Content.Tests.App;
+
+/// <summary>A whole level from the command line: the autopilot drives it and the run ends with the level.</summary>
+[Collection("Game statics")]
+public sealed class LevelEndExitTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("curbside-level-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var o = new StringWriter();
+        var e = new StringWriter();
+        var code = Program.Run(args, o, e);
+        return (code, o.ToString(), e.ToString());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void AutopilotRun_OfFirstLevel_ExitsZero_AndStoresCountAndScore(int mode)
+    {
+        var db = Path.Combine(dir, $"m{mode}.db");
+        var (code, _, err) = Run("--headless", "--prefs", db, "--start", "Controller", "--mode", mode.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--level", "0", "--autopilot", "--exit-on-level-end", "--seconds", "300");
+        Assert.True(code == 0, err);
+        var (_, prefs, _) = Run("--prefs", db, "--print-prefs");
+        Assert.Contains($"{mode}UnlockLevels\tint\t1", prefs);
+        Assert.Contains("Coins\tint\t900", prefs);
+    }
+}
