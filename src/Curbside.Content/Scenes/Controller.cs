@@ -68,6 +68,7 @@ public static class Controller
         animCam.Enabled = false;
         animCam.FarClipPlane = 600f;
         animCam.Depth = 2f;
+        rotator.animationCamera = animCam;
 
         var particles = new GameObject("_Particles", car.Transform);
         particles.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
