@@ -154,6 +154,12 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         var code = ExitCodes.Ok;
         host.BeforeEachFrame = () =>
         {
+            // a level that has ended stops the run before the script's next step
+            if (options.ExitOnLevelEnd && LevelEndWatch.Check() is { } ended)
+            {
+                engine.Quit(ended);
+                return;
+            }
             runner?.BeforeFrame();
             if (runner?.Failure is { } failure)
             {
@@ -162,7 +168,6 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
                 engine.Quit(ExitCodes.Failure);
             }
             else if (runner is { Finished: true }) engine.Quit();
-            else if (options.ExitOnLevelEnd && LevelEndWatch.Check() is { } ended) engine.Quit(ended);
         };
         host.Run(options.Frames, options.Seconds, options.ScreenshotPath);
         // the UI pass frees its fonts while the window still stands
@@ -178,6 +183,7 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         long frame = 0;
         while (true)
         {
+            if (options.ExitOnLevelEnd && LevelEndWatch.Check() is { } ended) return ended;
             runner?.BeforeFrame();
             if (runner?.Failure is { } failure)
             {
@@ -186,7 +192,6 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
             }
             if (runner is { Finished: true }) return ExitCodes.Ok;
             if (engine.QuitRequested) return engine.ExitCode;
-            if (options.ExitOnLevelEnd && LevelEndWatch.Check() is { } ended) return ended;
             if (frame >= maxFrames || frame >= maxRealFrames) return ExitCodes.Ok;
             host.Step();
             frame++;

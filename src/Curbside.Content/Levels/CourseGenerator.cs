@@ -256,6 +256,9 @@ public static class CourseGenerator
                 if (!Clear(p, clearance)) continue;
                 var kind = kinds[rng.Next(kinds.Length)];
                 if (kind == "building" && !Clear(p, clearance + 6f)) kind = "tree";
+                // keep props apart: nothing grows through a building
+                var room = kind == "building" ? 9f : 2.5f;
+                if (!Apart(p, room)) continue;
                 Scenery.Add(new SceneryData { Kind = kind, X = R(p.X), Z = R(p.Y), Heading = rng.Next(0, 4) * 90f, Scale = kind == "building" ? 1f : R(0.8f + (float)rng.NextDouble() * 0.5f) });
                 placed++;
             }
@@ -265,10 +268,27 @@ public static class CourseGenerator
                 for (var i = 4; i < centre.Count; i += 9)
                 {
                     var c = centre[i];
-                    var offset = new Vector2(width / 2f + 1.8f, 0f);
-                    Scenery.Add(new SceneryData { Kind = "lamp", X = R(c.X + offset.X), Z = R(c.Y), Scale = 1f });
+                    var along = c - centre[i - 1];
+                    if (along.LengthSquared() < 1e-4f) continue;
+                    along = Vector2.Normalize(along);
+                    // beside the lane on its right, the arm reaching over the road
+                    var side = new Vector2(along.Y, -along.X);
+                    var p = c + side * (width / 2f + 1.8f);
+                    if (!Clear(p, width / 2f + 1.2f)) continue;
+                    var yaw = MathF.Atan2(-side.X, -side.Y) * 180f / MathF.PI;
+                    Scenery.Add(new SceneryData { Kind = "lamp", X = R(p.X), Z = R(p.Y), Heading = R(yaw), Scale = 1f });
                 }
             }
+        }
+
+        private bool Apart(Vector2 p, float room)
+        {
+            foreach (var other in Scenery)
+            {
+                var need = other.Kind == "building" ? MathF.Max(room, 9f) : room;
+                if (Vector2.DistanceSquared(new Vector2(other.X, other.Z), p) < need * need) return false;
+            }
+            return true;
         }
 
         private bool Clear(Vector2 p, float clearance)

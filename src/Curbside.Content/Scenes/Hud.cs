@@ -16,23 +16,24 @@ public static class Hud
 {
     public static void Build(Scene scene, GameController hub, CameraManager cameras, PauseMen pause, TouchControls.Rig controls)
     {
-        var canvas = Ui.Canvas(scene, "Canvas");
+        // above the driving controls, whose drag surface covers the whole screen
+        var canvas = Ui.Canvas(scene, "Canvas", sortOrder: 20);
 
         // top left: level number and hits
-        var info = Ui.Panel(canvas, "LevelInfo", PanelKind.Card).At(AnchorPreset.TopLeft, new Vector2(32f, 32f), new Vector2(300f, 150f));
-        Ui.Label(info, "LevelCaption", "LEVEL", Theme.Small, bold: true, color: Theme.TextSecondary).At(AnchorPreset.TopLeft, new Vector2(24f, 18f), new Vector2(130f, 30f));
-        var levelNo = Ui.Label(info, "_levelNoText", "1", Theme.Heading, bold: true).At(AnchorPreset.TopLeft, new Vector2(24f, 46f), new Vector2(130f, 80f));
-        Ui.Label(info, "HitsCaption", "HITS", Theme.Small, bold: true, color: Theme.TextSecondary).At(AnchorPreset.TopLeft, new Vector2(160f, 18f), new Vector2(120f, 30f));
-        var hits = Ui.Label(info, "CollistionCountText", "0", Theme.Heading, bold: true, color: Theme.Danger).At(AnchorPreset.TopLeft, new Vector2(160f, 46f), new Vector2(70f, 80f));
-        Ui.Label(info, "HitsLimit", "/3", Theme.Body, bold: true, color: Theme.TextMuted).At(AnchorPreset.TopLeft, new Vector2(222f, 62f), new Vector2(60f, 60f));
+        var info = Ui.Panel(canvas, "LevelInfo", PanelKind.Card).At(AnchorPreset.TopLeft, new Vector2(32f, -32f), new Vector2(300f, 150f));
+        Ui.Label(info, "LevelCaption", "LEVEL", Theme.Small, bold: true, color: Theme.TextSecondary).At(AnchorPreset.TopLeft, new Vector2(24f, -18f), new Vector2(130f, 30f));
+        var levelNo = Ui.Label(info, "_levelNoText", "1", Theme.Heading, bold: true).At(AnchorPreset.TopLeft, new Vector2(24f, -46f), new Vector2(130f, 80f));
+        Ui.Label(info, "HitsCaption", "HITS", Theme.Small, bold: true, color: Theme.TextSecondary).At(AnchorPreset.TopLeft, new Vector2(160f, -18f), new Vector2(120f, 30f));
+        var hits = Ui.Label(info, "CollistionCountText", "0", Theme.Heading, bold: true, color: Theme.Danger).At(AnchorPreset.TopLeft, new Vector2(160f, -46f), new Vector2(70f, 80f));
+        Ui.Label(info, "HitsLimit", "/3", Theme.Body, bold: true, color: Theme.TextMuted).At(AnchorPreset.TopLeft, new Vector2(222f, -62f), new Vector2(60f, 60f));
         hub._levelNoText = levelNo;
         hub.CollistionCountText = hits;
 
         // top right: pause and cameras
         var pauseButton = Ui.IconButton(canvas, "Pause", IconId.Pause, pause.Pause, ButtonKind.Neutral, round: true)
-            .At(AnchorPreset.TopRight, new Vector2(32f, 32f), new Vector2(112f, 112f));
+            .At(AnchorPreset.TopRight, new Vector2(-32f, -32f), new Vector2(112f, 112f));
         Ui.IconButton(canvas, "NextCam", IconId.Camera, cameras.NextCam, ButtonKind.Secondary, round: true)
-            .At(AnchorPreset.TopRight, new Vector2(164f, 32f), new Vector2(112f, 112f));
+            .At(AnchorPreset.TopRight, new Vector2(-164f, -32f), new Vector2(112f, 112f));
         _ = pauseButton;
 
         // the driving controls hide at the level end; each layout has its own map buttons
@@ -52,7 +53,7 @@ public static class Hud
 
         // the celebration overlay between the finish and the result
         var end = Ui.Rect(canvas, "levelEndPannel");
-        var banner = Ui.Panel(end, "Banner", PanelKind.Card).At(AnchorPreset.Top, new Vector2(0f, 120f), new Vector2(760f, 150f));
+        var banner = Ui.Panel(end, "Banner", PanelKind.Card).At(AnchorPreset.Top, new Vector2(0f, -120f), new Vector2(760f, 150f));
         Ui.Label(banner, "Text", "PARKED!", Theme.Display, bold: true, color: Theme.Gold).FillParent();
         end.GameObject.SetActive(false);
         hub.levelEndPannel = end.GameObject;
@@ -60,7 +61,7 @@ public static class Hud
         // the complete panel
         var complete = Dialog(canvas, "completePannel", "LEVEL COMPLETE", Theme.Primary, 900f, 760f, out var body);
         var starRow = Ui.Row(body, "Stars", 28f);
-        starRow.GetComponent<UiRect>()!.Place(AnchorPreset.Top, new Vector2(0f, 150f), new Vector2(600f, 150f));
+        starRow.GetComponent<UiRect>()!.Place(AnchorPreset.Top, new Vector2(0f, -150f), new Vector2(600f, 150f));
         for (var i = 0; i < 3; i++)
         {
             var slot = Ui.Rect(starRow, "Slot " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -90,7 +91,7 @@ public static class Hud
         // the failed panel
         var failed = Dialog(canvas, "failedPannel", "LEVEL FAILED", Theme.Danger, 820f, 560f, out var fbody);
         Ui.Label(fbody, "Reason", "Three hits — the car is out of the run.", Theme.Body, color: Theme.TextSecondary)
-            .At(AnchorPreset.StretchTop, new Vector2(0f, 170f), new Vector2(-80f, 90f));
+            .At(AnchorPreset.StretchTop, new Vector2(0f, -170f), new Vector2(-80f, 90f));
         var frow = Ui.Row(fbody, "Buttons", 28f);
         frow.GetComponent<UiRect>()!.Place(AnchorPreset.Bottom, new Vector2(0f, 56f), new Vector2(620f, Theme.ButtonHeight));
         Sized(Ui.Button(frow, "Retry", "RETRY", pause.Retry, ButtonKind.Primary, IconId.Retry), 290f);
@@ -100,7 +101,7 @@ public static class Hud
         // the pause menu
         var menu = Dialog(canvas, "PauseMenu", "PAUSED", Theme.Secondary, 760f, 760f, out var pbody);
         var score = Ui.Label(pbody, "AllScore", "Total Score is :   0", Theme.Subtitle, bold: true, color: Theme.Gold)
-            .At(AnchorPreset.StretchTop, new Vector2(0f, 150f), new Vector2(-80f, 70f));
+            .At(AnchorPreset.StretchTop, new Vector2(0f, -150f), new Vector2(-80f, 70f));
         var col = Ui.Column(pbody, "Buttons", 24f);
         col.GetComponent<UiRect>()!.Place(AnchorPreset.Bottom, new Vector2(0f, 48f), new Vector2(460f, 3 * Theme.ButtonHeight + 48f));
         Ui.Button(col, "Resume", "RESUME", pause.Resume, ButtonKind.Primary, IconId.Play);
@@ -125,7 +126,7 @@ public static class Hud
     private static Curbside.Platform.Objects.GameObject MapButton(Curbside.Platform.Objects.GameObject layout, string name, IconId icon, Action onClick, ButtonKind kind)
     {
         var b = Ui.IconButton(layout.GetComponent<UiRect>()!, name, icon, onClick, kind, round: true)
-            .At(AnchorPreset.TopRight, new Vector2(296f, 32f), new Vector2(112f, 112f));
+            .At(AnchorPreset.TopRight, new Vector2(-296f, -32f), new Vector2(112f, 112f));
         return b.GameObject;
     }
 
@@ -142,9 +143,9 @@ public static class Hud
     private static Text StatRow(Image body, string caption, string name, float y)
     {
         Ui.Label(body, caption, caption.ToUpperInvariant(), Theme.Body, bold: true, color: Theme.TextSecondary, alignment: TextAnchor.MiddleLeft)
-            .At(AnchorPreset.Top, new Vector2(-140f, y), new Vector2(420f, 60f));
+            .At(AnchorPreset.Top, new Vector2(-140f, -y), new Vector2(420f, 60f));
         return Ui.Label(body, name, "0", Theme.Title, bold: true, alignment: TextAnchor.MiddleRight)
-            .At(AnchorPreset.Top, new Vector2(180f, y), new Vector2(260f, 60f));
+            .At(AnchorPreset.Top, new Vector2(180f, -y), new Vector2(260f, 60f));
     }
 
     private static void Sized(Button b, float width) => b.GetComponent<UiRect>()!.SizeDelta = new Vector2(width, Theme.ButtonHeight);

@@ -32,4 +32,19 @@ public sealed class LevelEndExitTests : IDisposable
         Assert.Contains($"{mode}UnlockLevels\tint\t1", prefs);
         Assert.Contains("Coins\tint\t900", prefs);
     }
+
+    [Fact]
+    public void LevelThatFails_ExitsThree_AndKeepsCountAndScore()
+    {
+        // drive into the cones at the first bend, back off and hit them again until the third hit
+        var script = Path.Combine(dir, "crash.txt");
+        File.WriteAllText(script, "hold W 12\n" + string.Concat(Enumerable.Repeat("click Gear R\nhold W 1.5\nclick Gear R\nhold W 3\n", 3)) + "wait 2\n");
+        var db = Path.Combine(dir, "f.db");
+        var (code, _, err) = Run("--headless", "--prefs", db, "--start", "Controller", "--mode", "0", "--level", "0",
+            "--script", script, "--exit-on-level-end");
+        Assert.True(code == 3, $"exit {code}: {err}");
+        var (_, prefs, _) = Run("--prefs", db, "--print-prefs");
+        Assert.DoesNotContain("0UnlockLevels", prefs);
+        Assert.DoesNotContain("Coins", prefs);
+    }
 }
