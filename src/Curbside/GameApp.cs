@@ -55,7 +55,7 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         }
 
         var buildList = GameScenes.Create();
-        var startScene = options.StartScene ?? GameScenes.Start;
+        var startScene = options.StartScene ?? GameScenes.Launch;
         if (buildList.Find(startScene) is null)
         {
             stderr.WriteLine($"curbside: --start: no scene '{startScene}'; scenes: {string.Join(", ", buildList.Scenes.Select(s => s.Name))}");

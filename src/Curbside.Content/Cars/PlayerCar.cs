@@ -146,8 +146,8 @@ public static class PlayerCar
         Part(model, "Sticker", new Vector3(0.885f, 0.7f, 0.35f), badge, sticker);
 
         // a short mast at the back of the roof with a pennant
-        Part(model, "Mast", new Vector3(0.5f, 1.72f, -1.05f), Primitives.Cylinder(0.012f, 0.5f, 8), dark);
-        Part(model, "Flag", new Vector3(0.5f, 1.88f, -1.2f), Primitives.Box(0.01f, 0.17f, 0.28f), flag);
+        Part(model, "Mast", new Vector3(0.5f, 1.72f, -1.05f), Primitives.Cylinder(0.014f, 0.52f, 8), dark);
+        Part(model, "Flag", new Vector3(0.5f, 1.86f, -1.24f), Primitives.Box(0.012f, 0.22f, 0.36f), flag);
     }
 
     private static AudioSource Source(GameObject car, string name, AudioClip clip, float volume)

@@ -81,8 +81,8 @@ public static class TouchControls
         pedals.Place(pedalCorner, new Vector2(inward * Margin, Margin), new Vector2(380f, 270f));
         var gasSide = rightHanded ? AnchorPreset.BottomRight : AnchorPreset.BottomLeft;
         var brakeSide = rightHanded ? AnchorPreset.BottomLeft : AnchorPreset.BottomRight;
-        Hold(pedals, "Gas", IconId.Pedal, gasSide, Vector2.Zero, new Vector2(170f, 270f), Theme.Primary, controls.SetGas);
-        Hold(pedals, "Brake", IconId.Brake, brakeSide, Vector2.Zero, new Vector2(170f, 210f), Theme.Danger, controls.SetBrake);
+        Hold(pedals, "Gas", IconId.Pedal, gasSide, Vector2.Zero, new Vector2(170f, 270f), Theme.Primary, controls.SetGas, "GAS");
+        Hold(pedals, "Brake", IconId.Brake, brakeSide, Vector2.Zero, new Vector2(170f, 210f), Theme.Danger, controls.SetBrake, "BRAKE");
 
         Action toggle = rightHanded ? input.ToggleReverseR : input.ToggleReverse;
         var gear = Ui.IconButton(root, rightHanded ? GearRightName : GearLeftName, IconId.GearD, toggle, ButtonKind.Secondary, round: true);
@@ -93,13 +93,20 @@ public static class TouchControls
     }
 
     // a control that is held, not clicked: down and up (or the finger leaving it) set the state
-    private static void Hold(UiRect parent, string name, IconId icon, AnchorPreset corner, Vector2 pos, Vector2 size, UiColor color, Action<bool> set)
+    private static void Hold(UiRect parent, string name, IconId icon, AnchorPreset corner, Vector2 pos, Vector2 size, UiColor color, Action<bool> set, string? caption = null)
     {
         var face = Ui.Box(parent, name, color.WithAlpha(0.82f), radius: Theme.Radius, raycastTarget: true);
         face.Style = face.Style with { Bevel = Theme.ButtonBevel, BevelColor = new UiColor(0, 0, 0, 70), ShadowBlur = 14f };
         face.At(corner, pos, size);
         var ic = Ui.Icon(face, "Icon", icon, Theme.TextPrimary);
         ic.FillParent(MathF.Min(size.X, size.Y) * 0.2f);
+        if (caption is not null)
+        {
+            // the two pedal glyphs are alike: a word under each tells them apart at a glance
+            Ui.RectOf(ic).Fill(size.X * 0.2f, size.X * 0.2f, size.X * 0.2f, 64f);
+            var label = Ui.Label(face, "Caption", caption, Theme.Small, bold: true);
+            label.At(AnchorPreset.StretchBottom, new Vector2(0f, 16f), new Vector2(0f, 40f));
+        }
         var trigger = face.GameObject.AddComponent<EventTrigger>();
         trigger.AddListener(EventTriggerType.PointerDown, _ => set(true));
         trigger.AddListener(EventTriggerType.PointerUp, _ => set(false));

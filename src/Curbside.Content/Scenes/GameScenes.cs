@@ -7,6 +7,9 @@ public static class GameScenes
 {
     public const string Start = "Start";
 
+    /// <summary>The scene a run opens with when the command line names none.</summary>
+    public const string Launch = ProvingGround.SceneName;
+
     /// <summary>Makes a fresh build list (one per engine).</summary>
     public static BuildList Create()
     {

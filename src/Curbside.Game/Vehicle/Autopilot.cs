@@ -158,10 +158,10 @@ public class Autopilot : Script
         // the brake pedal locks the front wheels, so it is kept for stopping; corners are taken by lifting off
         var brake = wrongWay || speedKph > targetKph + 6f || toLegEnd < 0.6f;
         var gas = !brake && speedKph < targetKph - 0.5f;
-        if (target == path.Count - 1 && Vector2.Distance(axle, wp.Position) < 0.6f)
+        if (target == path.Count - 1)
         {
-            if (loop) target = 0;
-            else finished = true;
+            if (loop && Vector2.Distance(axle, wp.Position) < 0.6f) target = 0;
+            else if (!loop && toLegEnd < 0.3f) finished = true;
         }
         Hold(steer, gas, brake);
     }

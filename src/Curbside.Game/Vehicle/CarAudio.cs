@@ -21,6 +21,11 @@ public class CarAudio : Script
     public AudioSource? crashSound;
     public bool isGarage;
 
+    // the garage switches this component off before its start can run, and collisions still reach it
+    protected override void Awake() => isGarage = IsGarageScene();
+
+    private bool IsGarageScene() => (GameObject.Scene?.Name ?? Scenes.ActiveScene?.Name)?.Contains("Garage", StringComparison.Ordinal) ?? false;
+
     protected override void Start()
     {
         m_CarController = GetComponent<CarController>();
@@ -32,7 +37,7 @@ public class CarAudio : Script
             audioSource.Loop = true;
             audioSource.Play();
         }
-        isGarage = Scenes.ActiveScene?.Name.Contains("Garage", StringComparison.Ordinal) ?? false;
+        isGarage = IsGarageScene();
     }
 
     protected override void Update()

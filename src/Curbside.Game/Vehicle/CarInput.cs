@@ -100,9 +100,10 @@ public class CarInput : Script
 
     public void ToggleReverseR()
     {
-        Log.Info("reverse1 " + (ReverseGear ? "True" : "False"));
+        // PERF: whole constant lines, no string building on a press
+        Log.Info(ReverseGear ? "reverse1 True" : "reverse1 False");
         ReverseGear = !ReverseGear;
-        Log.Info("reverse2 " + (ReverseGear ? "True" : "False"));
+        Log.Info(ReverseGear ? "reverse2 True" : "reverse2 False");
         Log.Info(ReverseGear ? "reverse4 True" : "reverse3 False");
         if (ReverseTargetR is not null) ReverseTargetR.Sprite = ReverseGear ? ReverseSprite_R : ReverseSprite_D;
     }

@@ -52,17 +52,20 @@ public class DriveControls : Script
 
     protected override void OnEnable() => Game.SetService(this);
 
-    protected override void Start()
-    {
-        LoadSettings();
-        ApplyLayout();
-    }
+    protected override void Start() => LoadSettings();
 
-    /// <summary>Re-reads the stored sensitivity; the settings panel calls it after a change.</summary>
+    /// <summary>
+    /// Re-reads the stored choices; the settings panel calls it after a change. "DRIVESIDE" 0 shows the
+    /// right-hand layout and 1 the left-hand one; "CONTROLSIDERIGHT" / "CONTROLSIDELEFT" pick that
+    /// layout's steering: 0 the wheel, 1 the arrow buttons.
+    /// </summary>
     public void LoadSettings()
     {
         var s = Prefs.GetFloat(SteerSensitivityKey, DefaultSteerSensitivity);
         steerSensitivity = float.IsFinite(s) && s > 0f ? Maths.Clamp(s, 0.2f, 5f) : DefaultSteerSensitivity;
+        rightHand = Prefs.GetInt("DRIVESIDE", 0) != 1;
+        useWheel = Prefs.GetInt(rightHand ? "CONTROLSIDERIGHT" : "CONTROLSIDELEFT", 0) != 1;
+        ApplyLayout();
     }
 
     /// <summary>Shows one control set: right- or left-hand, wheel or arrows.</summary>

@@ -41,7 +41,7 @@ internal sealed class DrivingRig
     public ScriptedInput Keys { get; } = new();
     public CarInput? Input => CarInput.instance;
 
-    public static DrivingRig Create(string sceneName = "Drive", bool withInput = true, Action<CarController>? tune = null)
+    public static DrivingRig Create(string sceneName = "Drive", bool withInput = true, Action<CarController>? tune = null, bool probeAudio = false)
     {
         var list = new BuildList().Add(sceneName, scene =>
         {
@@ -64,7 +64,7 @@ internal sealed class DrivingRig
             c.backLights[1] = new GameObject("BL1", car.Transform).AddComponent<Light>();
             c.carBackLightMaterial = new Material("Back");
             tune?.Invoke(c);
-            var audio = car.AddComponent<CarAudio>();
+            CarAudio audio = probeAudio ? car.AddComponent<ProbeCarAudio>() : car.AddComponent<CarAudio>();
             audio.EngineSound = Tone(1f, loop: true);
             audio.reverseAlarm = new GameObject("Alarm", car.Transform).AddComponent<AudioSource>();
             audio.reverseAlarm.Clip = Tone(BeeperSeconds);
@@ -93,4 +93,16 @@ internal sealed class DrivingRig
     }
 
     public void Step(int frames = 1) => Host.RunFrames(frames);
+
+    /// <summary>Hands the engine audio a collision of a chosen speed, as the physics would.</summary>
+    public void Crash(float speed)
+    {
+        var other = Engine.FindByName("Pad")!.GetComponent<BoxCollider>()!;
+        ((ProbeCarAudio)Audio).Hit(new Collision(other, new Vector3(0f, 0f, speed), []));
+    }
+
+    public sealed class ProbeCarAudio : CarAudio
+    {
+        public void Hit(Collision c) => OnCollisionEnter(c);
+    }
 }
