@@ -8,13 +8,15 @@ namespace Curbside.Content.Controls;
 
 /// <summary>
 /// The chase camera rig: "Camera Rig" (with <see cref="myOrbit"/>) → "Pivot" → "Main Camera" (tagged
-/// MainCamera, with the audio listener). 6 m behind and 2.4 m above a parked car: far enough to see
-/// the kerbs on both sides, close enough to judge the last half metre.
+/// MainCamera, with the audio listener). 7 m behind and 3 m above a parked car, looking 12° further
+/// down than the car: high enough to see the cones on both sides and the bay ahead over the roof,
+/// close enough to judge the last half metre.
 /// </summary>
 public static class ChaseCamera
 {
-    public const float Distance = 6f;
-    public const float Height = 2.4f;
+    public const float Distance = 7f;
+    public const float Height = 3f;
+    public const float PitchDegrees = 12f;
 
     public static myOrbit Build(Scene scene, GameObject? car)
     {
@@ -31,6 +33,7 @@ public static class ChaseCamera
         orbit.pivot = pivot;
         orbit.distance = Distance;
         orbit.height = Height;
+        orbit.TPSPitchAngle = PitchDegrees;
         orbit.useOrbitInTPSCameraMode = true;
         orbit.playerCar = car;
         return orbit;

@@ -32,6 +32,8 @@ public sealed class ChaseCameraTests
             var o = ChaseCamera.Build(s, c);
             o.distance = 6f;
             o.height = 2f;
+            // the component's own default; the scene raises it for a better view of the lane
+            o.TPSPitchAngle = 7f;
         }));
         host.Engine.Input.AddSource(keys);
         host.Engine.Scenes.LoadNow("Chase");
