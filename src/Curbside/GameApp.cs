@@ -106,7 +106,6 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         {
             var where = new System.Diagnostics.StackTrace(ex, fNeedFileInfo: false).GetFrame(0)?.GetMethod();
             stderr.WriteLine($"curbside: unhandled {ex.GetType().Name}: {ex.Message} (in {where?.DeclaringType?.Name}.{where?.Name})");
-            if (Environment.GetEnvironmentVariable("CURBSIDE_TRACE") == "1") stderr.WriteLine(ex);
             return ExitCodes.Failure;
         }
     }
