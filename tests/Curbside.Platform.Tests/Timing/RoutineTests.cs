@@ -47,6 +47,12 @@ public class RoutineTests
         }
 
         public void Finish() => Finished++;
+
+        public IEnumerator HideSelfAfter(float s)
+        {
+            yield return new WaitForSeconds(s);
+            GameObject.SetActive(false);
+        }
     }
 
     private static (TestWorld, Runner) Make()
@@ -56,6 +62,23 @@ public class RoutineTests
         world.Load("Main");
         world.Step();
         return (world, r);
+    }
+
+    [Fact]
+    public void RoutineThatDeactivatesItsOwnObject_EndsCleanly_AndOthersKeepRunning()
+    {
+        // a warning sign hides itself from its own routine: that stops the routine in the middle of its step
+        var (world, r) = Make();
+        var other = world.Engine.Scenes.ActiveScene!.Create("other").AddComponent<Runner>();
+        other.StartCoroutine(other.GameWait(1f));
+        r.StartCoroutine(r.HideSelfAfter(0.5f));
+        world.Advance(1.2f);
+        Assert.False(r.GameObject.ActiveSelf);
+        Assert.Equal(2, other.Notes.Count);
+        r.GameObject.SetActive(true);
+        r.StartCoroutine(r.HideSelfAfter(0.5f));
+        world.Advance(0.6f);
+        Assert.False(r.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -1,0 +1,36 @@
+using Curbside.Game.Vehicle;
+using Curbside.Platform.Audio;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
+
+namespace Curbside.Content.Tests.Levels;
+
+/// <summary>What each environment scene brings to a level: grip, lights, weather, fog and its ambient sound.</summary>
+[Collection("Game statics")]
+public sealed class EnvironmentTests
+{
+    [Theory]
+    [InlineData(0, 1f, false, false)]
+    [InlineData(1, 1f, true, false)]
+    [InlineData(2, 0.9f, false, true)]
+    [InlineData(3, 0.72f, false, true)]
+    [InlineData(4, 0.55f, false, true)]
+    public void Environment_SetsGripHeadlightsAndWeather(int mode, float grip, bool headlights, bool weather)
+    {
+        var run = new LevelRun(mode, 0, autopilot: false);
+        var bare = new WheelCollider().ForwardFriction.Stiffness;
+        run.Host.Advance(0.2f);
+        foreach (var wheel in run.Car.GetComponentsInChildren<WheelCollider>())
+        {
+            Assert.Equal(bare * grip, wheel.ForwardFriction.Stiffness, 4);
+            Assert.Equal(bare * grip, wheel.SidewaysFriction.Stiffness, 4);
+        }
+        Assert.Equal(headlights, run.Car.GetComponent<Game.LevelPlay.HeadLight>()!.Lights!.ActiveSelf);
+        Assert.Equal(weather, run.Engine.FindByName("Weather") is not null);
+        Assert.True(RenderWorld.Of(run.Engine).Settings.Fog);
+        var ambient = run.Engine.FindByName("Ambient")!.GetComponent<AudioSource>()!;
+        Assert.True(ambient.IsPlaying);
+        Assert.Same(Curbside.Content.Sound.GameSounds.Ambient(mode), ambient.Clip);
+        Assert.NotNull(run.Engine.GetService<IAutopilotRoute>());
+    }
+}
