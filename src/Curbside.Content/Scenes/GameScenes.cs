@@ -7,8 +7,11 @@ public static class GameScenes
 {
     public const string Start = "Start";
 
-    /// <summary>The scene a run opens with when the command line names none.</summary>
-    public const string Launch = ProvingGround.SceneName;
+    /// <summary>
+    /// The scene a run opens with when the command line names none: the level of the stored level
+    /// number in the day mode (or the mode --mode picks), until the menus arrive.
+    /// </summary>
+    public const string Launch = Controller.SceneName;
 
     /// <summary>Makes a fresh build list (one per engine).</summary>
     public static BuildList Create()

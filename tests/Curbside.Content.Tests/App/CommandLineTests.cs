@@ -85,7 +85,7 @@ public sealed class CommandLineTests : IDisposable
             set-pref int Coins 5
             frames 3
             expect-pref Coins 5
-            expect-scene ProvingGround
+            expect-scene Controller
             expect-timescale 1
             """);
         var (code, _, err) = Run("--headless", "--prefs", PathIn("ok.db"), "--script", script);
