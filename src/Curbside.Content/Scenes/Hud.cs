@@ -99,7 +99,7 @@ public static class Hud
         hub.failedPannel = failed;
 
         // the pause menu
-        var menu = Dialog(canvas, "PauseMenu", "PAUSED", Theme.Secondary, 760f, 760f, out var pbody);
+        var menu = Dialog(canvas, "PauseMenu", "PAUSED", Theme.Secondary, 760f, 700f, out var pbody);
         var score = Ui.Label(pbody, "AllScore", "Total Score is :   0", Theme.Subtitle, bold: true, color: Theme.Gold)
             .At(AnchorPreset.StretchTop, new Vector2(0f, -150f), new Vector2(-80f, 70f));
         var col = Ui.Column(pbody, "Buttons", 24f);
