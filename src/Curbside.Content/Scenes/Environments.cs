@@ -70,7 +70,6 @@ public static class Environments
                 settings.FogDensity = 0.022f;
                 kit.LampGlow.SetFloat(Material.IntensityProperty, 0f);
                 groundTint = Color.White;
-                
                 break;
             case 3:
                 sunGo.Transform.LocalRotation = Maths.Euler(60f, -30f, 0f);
@@ -103,8 +102,6 @@ public static class Environments
                 settings.FogColor = new Color(0.84f, 0.87f, 0.92f);
                 settings.FogDensity = 0.024f;
                 kit.LampGlow.SetFloat(Material.IntensityProperty, 0f);
-                // packed snow on the lot, fresh snow beyond
-                
                 groundTint = Color.White;
                 break;
             default:
