@@ -3,7 +3,6 @@ using Curbside.Content.Art;
 using Curbside.Content.Levels;
 using Curbside.Content.Sound;
 using Curbside.Game.LevelPlay;
-using Curbside.Platform;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
@@ -28,97 +27,74 @@ public static class Environments
     public static void Build(Scene scene, int mode)
     {
         var kit = new PropKit();
-        var settings = RenderWorld.Of(scene.Engine).Settings;
-        settings.Reset();
-        var sunGo = scene.Create(mode == 1 ? "Moon" : "Sun");
-        var sun = sunGo.AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Shadows = true;
-        settings.Sun = sun;
-        settings.Fog = true;
-        settings.FogMode = FogMode.Exponential;
-        Color groundTint;
-        switch (mode)
+        var (look, groundTint) = mode switch
         {
-            case 1:
-                sunGo.Transform.LocalRotation = Maths.Euler(55f, 30f, 0f);
-                sun.Color = new Color(0.55f, 0.65f, 0.95f);
-                sun.Intensity = 0.25f;
-                settings.AmbientLight = new Color(0.18f, 0.22f, 0.34f);
-                settings.AmbientGroundColor = new Color(0.07f, 0.07f, 0.09f);
-                settings.AmbientIntensity = 0.6f;
-                settings.SkyTopColor = new Color(0.01f, 0.02f, 0.06f);
-                settings.SkyHorizonColor = new Color(0.1f, 0.12f, 0.2f);
-                settings.SkyGroundColor = new Color(0.04f, 0.04f, 0.05f);
-                settings.SkyStars = 0.9f;
-                settings.FogColor = new Color(0.06f, 0.07f, 0.11f);
-                settings.FogDensity = 0.012f;
-                kit.LampGlow.SetFloat(Material.IntensityProperty, 1.6f);
-                groundTint = new Color(0.3f, 0.42f, 0.26f);
-                break;
-            case 2:
-                sunGo.Transform.LocalRotation = Maths.Euler(38f, -60f, 0f);
-                sun.Color = new Color(1f, 0.82f, 0.6f);
-                sun.Intensity = 1.1f;
-                settings.AmbientLight = new Color(0.72f, 0.6f, 0.46f);
-                settings.AmbientGroundColor = new Color(0.45f, 0.36f, 0.24f);
-                settings.AmbientIntensity = 0.75f;
-                settings.SkyTopColor = new Color(0.62f, 0.56f, 0.46f);
-                settings.SkyHorizonColor = new Color(0.86f, 0.72f, 0.52f);
-                settings.SkyGroundColor = new Color(0.6f, 0.5f, 0.36f);
-                settings.FogColor = new Color(0.84f, 0.7f, 0.5f);
-                settings.FogDensity = 0.022f;
-                kit.LampGlow.SetFloat(Material.IntensityProperty, 0f);
-                groundTint = Color.White;
-                break;
-            case 3:
-                sunGo.Transform.LocalRotation = Maths.Euler(60f, -30f, 0f);
-                sun.Color = new Color(0.75f, 0.8f, 0.88f);
-                sun.Intensity = 0.55f;
-                settings.AmbientLight = new Color(0.42f, 0.47f, 0.55f);
-                settings.AmbientGroundColor = new Color(0.2f, 0.22f, 0.24f);
-                settings.AmbientIntensity = 0.7f;
-                settings.SkyTopColor = new Color(0.3f, 0.34f, 0.4f);
-                settings.SkyHorizonColor = new Color(0.55f, 0.58f, 0.62f);
-                settings.SkyGroundColor = new Color(0.3f, 0.32f, 0.34f);
-                settings.FogColor = new Color(0.5f, 0.53f, 0.58f);
-                settings.FogDensity = 0.02f;
-                kit.LampGlow.SetFloat(Material.IntensityProperty, 0.4f);
-                // wet asphalt: darker and shiny
-                kit.Asphalt.Color = new Color(0.62f, 0.64f, 0.7f);
-                kit.Asphalt.Glossiness = 0.75f;
-                groundTint = new Color(0.75f, 0.85f, 0.75f);
-                break;
-            case 4:
-                sunGo.Transform.LocalRotation = Maths.Euler(30f, -40f, 0f);
-                sun.Color = new Color(0.95f, 0.96f, 1f);
-                sun.Intensity = 0.9f;
-                settings.AmbientLight = new Color(0.7f, 0.76f, 0.86f);
-                settings.AmbientGroundColor = new Color(0.6f, 0.62f, 0.66f);
-                settings.AmbientIntensity = 0.8f;
-                settings.SkyTopColor = new Color(0.52f, 0.6f, 0.72f);
-                settings.SkyHorizonColor = new Color(0.82f, 0.86f, 0.9f);
-                settings.SkyGroundColor = new Color(0.8f, 0.82f, 0.85f);
-                settings.FogColor = new Color(0.84f, 0.87f, 0.92f);
-                settings.FogDensity = 0.024f;
-                kit.LampGlow.SetFloat(Material.IntensityProperty, 0f);
-                groundTint = Color.White;
-                break;
-            default:
-                sunGo.Transform.LocalRotation = Maths.Euler(45f, -35f, 0f);
-                sun.Color = new Color(1f, 0.95f, 0.86f);
-                sun.Intensity = 1.3f;
-                settings.AmbientLight = new Color(0.58f, 0.66f, 0.8f);
-                settings.AmbientGroundColor = new Color(0.36f, 0.33f, 0.28f);
-                settings.AmbientIntensity = 0.75f;
-                settings.SkyTopColor = new Color(0.2f, 0.44f, 0.84f);
-                settings.SkyHorizonColor = new Color(0.74f, 0.84f, 0.95f);
-                settings.SkyGroundColor = new Color(0.5f, 0.55f, 0.55f);
-                settings.FogColor = new Color(0.74f, 0.82f, 0.9f);
-                settings.FogDensity = 0.006f;
-                kit.LampGlow.SetFloat(Material.IntensityProperty, 0f);
-                groundTint = Color.White;
-                break;
+            1 => (SkyLook.Night with
+            {
+                SunIntensity = 0.25f,
+                Ambient = new Color(0.18f, 0.22f, 0.34f),
+                AmbientIntensity = 0.6f,
+                FogColor = new Color(0.06f, 0.07f, 0.11f),
+                FogDensity = 0.012f,
+            }, new Color(0.3f, 0.42f, 0.26f)),
+            2 => (new SkyLook
+            {
+                SunEuler = new Vector3(38f, -60f, 0f),
+                SunColor = new Color(1f, 0.82f, 0.6f),
+                SunIntensity = 1.1f,
+                Ambient = new Color(0.72f, 0.6f, 0.46f),
+                AmbientGround = new Color(0.45f, 0.36f, 0.24f),
+                AmbientIntensity = 0.75f,
+                SkyTop = new Color(0.62f, 0.56f, 0.46f),
+                SkyHorizon = new Color(0.86f, 0.72f, 0.52f),
+                SkyGround = new Color(0.6f, 0.5f, 0.36f),
+                FogColor = new Color(0.84f, 0.7f, 0.5f),
+                FogDensity = 0.022f,
+            }, Color.White),
+            3 => (new SkyLook
+            {
+                SunEuler = new Vector3(60f, -30f, 0f),
+                SunColor = new Color(0.75f, 0.8f, 0.88f),
+                SunIntensity = 0.55f,
+                Ambient = new Color(0.42f, 0.47f, 0.55f),
+                AmbientGround = new Color(0.2f, 0.22f, 0.24f),
+                AmbientIntensity = 0.7f,
+                SkyTop = new Color(0.3f, 0.34f, 0.4f),
+                SkyHorizon = new Color(0.55f, 0.58f, 0.62f),
+                SkyGround = new Color(0.3f, 0.32f, 0.34f),
+                FogColor = new Color(0.5f, 0.53f, 0.58f),
+                FogDensity = 0.02f,
+            }, new Color(0.75f, 0.85f, 0.75f)),
+            4 => (new SkyLook
+            {
+                SunEuler = new Vector3(30f, -40f, 0f),
+                SunColor = new Color(0.95f, 0.96f, 1f),
+                SunIntensity = 0.9f,
+                Ambient = new Color(0.7f, 0.76f, 0.86f),
+                AmbientGround = new Color(0.6f, 0.62f, 0.66f),
+                AmbientIntensity = 0.8f,
+                SkyTop = new Color(0.52f, 0.6f, 0.72f),
+                SkyHorizon = new Color(0.82f, 0.86f, 0.9f),
+                SkyGround = new Color(0.8f, 0.82f, 0.85f),
+                FogColor = new Color(0.84f, 0.87f, 0.92f),
+                FogDensity = 0.024f,
+            }, Color.White),
+            _ => (SkyLook.Day with
+            {
+                SunEuler = new Vector3(45f, -35f, 0f),
+                SunColor = new Color(1f, 0.95f, 0.86f),
+                SunIntensity = 1.3f,
+                FogDensity = 0.006f,
+            }, Color.White),
+        };
+        look.Apply(scene, mode == 1 ? "Moon" : "Sun");
+        // street lamps glow at night, faintly in the rain, not at all by day
+        kit.LampGlow.SetFloat(Material.IntensityProperty, mode switch { 1 => 1.6f, 3 => 0.4f, _ => 0f });
+        if (mode == 3)
+        {
+            // wet asphalt: darker and shiny
+            kit.Asphalt.Color = new Color(0.62f, 0.64f, 0.7f);
+            kit.Asphalt.Glossiness = 0.75f;
         }
 
         var field = scene.Create("Field");

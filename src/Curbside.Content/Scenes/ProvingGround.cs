@@ -113,25 +113,8 @@ public static class ProvingGround
         return p;
     }
 
-    private static void Daylight(Scene scene)
-    {
-        var settings = RenderWorld.Of(scene.Engine).Settings;
-        settings.Reset();
-        var sunGo = scene.Create("Sun");
-        sunGo.Transform.LocalRotation = Maths.Euler(45f, -35f, 0f);
-        var sun = sunGo.AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Shadows = true;
-        sun.Color = new Color(1f, 0.95f, 0.86f);
-        sun.Intensity = 1.3f;
-        settings.Sun = sun;
-        settings.AmbientLight = new Color(0.58f, 0.66f, 0.8f);
-        settings.AmbientGroundColor = new Color(0.36f, 0.33f, 0.28f);
-        settings.AmbientIntensity = 0.75f;
-        settings.SkyTopColor = new Color(0.2f, 0.44f, 0.84f);
-        settings.SkyHorizonColor = new Color(0.74f, 0.84f, 0.95f);
-        settings.SkyGroundColor = new Color(0.5f, 0.55f, 0.55f);
-    }
+    private static void Daylight(Scene scene) =>
+        (SkyLook.Day with { SunEuler = new Vector3(45f, -35f, 0f), SunColor = new Color(1f, 0.95f, 0.86f), SunIntensity = 1.3f, Fog = false }).Apply(scene);
 
     /// <summary>A point on the ramp's surface, <paramref name="along"/> metres up from the foot, on its centre line.</summary>
     public static Vector3 RampPoint(float along)

@@ -22,8 +22,6 @@ public static class RenderDemo
 
     private static void Build(Scene scene, bool night)
     {
-        var settings = RenderWorld.Of(scene.Engine).Settings;
-        settings.Reset();
         var kit = new PropKit();
         var world = scene.Create("World").Transform;
 
@@ -69,43 +67,14 @@ public static class RenderDemo
         cam.FieldOfView = 55f;
         cam.FarClipPlane = 400f;
 
-        var sunGo = scene.Create(night ? "Moon" : "Sun");
-        var sun = sunGo.AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Shadows = true;
-        settings.Sun = sun;
-        settings.Fog = true;
-        settings.FogMode = FogMode.Exponential;
+        (night ? SkyLook.Night : SkyLook.Day).Apply(scene, night ? "Moon" : "Sun");
 
         if (!night)
         {
-            sunGo.Transform.LocalRotation = Maths.Euler(40f, -48f, 0f);
-            sun.Color = new Color(1f, 0.94f, 0.84f);
-            sun.Intensity = 1.35f;
-            settings.AmbientLight = new Color(0.58f, 0.66f, 0.8f);
-            settings.AmbientGroundColor = new Color(0.36f, 0.33f, 0.28f);
-            settings.AmbientIntensity = 0.75f;
-            settings.SkyTopColor = new Color(0.2f, 0.44f, 0.84f);
-            settings.SkyHorizonColor = new Color(0.74f, 0.84f, 0.95f);
-            settings.SkyGroundColor = new Color(0.5f, 0.55f, 0.55f);
-            settings.FogColor = new Color(0.74f, 0.82f, 0.9f);
-            settings.FogDensity = 0.008f;
             car.Lights.SetActive(false);
         }
         else
         {
-            sunGo.Transform.LocalRotation = Maths.Euler(55f, 30f, 0f);
-            sun.Color = new Color(0.55f, 0.65f, 0.95f);
-            sun.Intensity = 0.22f;
-            settings.AmbientLight = new Color(0.16f, 0.2f, 0.32f);
-            settings.AmbientGroundColor = new Color(0.07f, 0.07f, 0.09f);
-            settings.AmbientIntensity = 0.55f;
-            settings.SkyTopColor = new Color(0.01f, 0.02f, 0.06f);
-            settings.SkyHorizonColor = new Color(0.1f, 0.12f, 0.2f);
-            settings.SkyGroundColor = new Color(0.04f, 0.04f, 0.05f);
-            settings.SkyStars = 0.9f;
-            settings.FogColor = new Color(0.08f, 0.09f, 0.13f);
-            settings.FogDensity = 0.028f;
             car.BackLightMaterial.SetFloat(Material.IntensityProperty, 1.4f);
             foreach (var l in car.BackLights) l.Intensity = 1.2f;
 
