@@ -2,22 +2,8 @@ namespace Curbside.Content.Tests.App;
 
 /// <summary>The command line end to end: real store files, headless runs, exit codes and messages.</summary>
 [Collection("Game statics")]
-public sealed class CommandLineTests : IDisposable
+public sealed class CommandLineTests() : CliTest("curbside-cli-")
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("curbside-cli-").FullName;
-
-    public void Dispose() => Directory.Delete(dir, recursive: true);
-
-    private string PathIn(string name) => Path.Combine(dir, name);
-
-    private static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var o = new StringWriter();
-        var e = new StringWriter();
-        var code = Program.Run(args, o, e);
-        return (code, o.ToString(), e.ToString());
-    }
-
     private string Script(string text)
     {
         var p = PathIn($"s{Guid.NewGuid():N}.txt");

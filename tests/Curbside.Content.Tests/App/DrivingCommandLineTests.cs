@@ -4,27 +4,15 @@ namespace Curbside.Content.Tests.App;
 
 /// <summary>--autopilot and --telemetry end to end on the proving ground.</summary>
 [Collection("Game statics")]
-public sealed class DrivingCommandLineTests : IDisposable
+public sealed class DrivingCommandLineTests() : CliTest("curbside-drive-")
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("curbside-drive-").FullName;
-
-    public void Dispose() => Directory.Delete(dir, recursive: true);
-
-    private static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var o = new StringWriter();
-        var e = new StringWriter();
-        var code = Program.Run(args, o, e);
-        return (code, o.ToString(), e.ToString());
-    }
-
     private static float Col(string[] row, int i) => float.Parse(row[i], CultureInfo.InvariantCulture);
 
     [Fact]
     public void Autopilot_DrivesTheLoop_AndTelemetryRecordsEveryFrame()
     {
-        var csv = Path.Combine(dir, "t.csv");
-        var (code, _, err) = Run("--headless", "--prefs", Path.Combine(dir, "a.db"), "--start", "ProvingGround", "--autopilot", "--frames", "900", "--telemetry", csv);
+        var csv = Path.Combine(Dir, "t.csv");
+        var (code, _, err) = Run("--headless", "--prefs", Path.Combine(Dir, "a.db"), "--start", "ProvingGround", "--autopilot", "--frames", "900", "--telemetry", csv);
         Assert.True(code == 0, err);
         var lines = File.ReadAllLines(csv);
         Assert.Equal("frame,time,unscaled_time,scene,x,y,z,heading_deg,speed_mph,gear,revs,steer_deg,accel,footbrake,handbrake,hits", lines[0]);
@@ -45,7 +33,7 @@ public sealed class DrivingCommandLineTests : IDisposable
     [Fact]
     public void Telemetry_ToAFolder_IsABadCommandLine()
     {
-        var (code, _, err) = Run("--headless", "--telemetry", dir);
+        var (code, _, err) = Run("--headless", "--telemetry", Dir);
         Assert.Equal(2, code);
         Assert.Contains("--telemetry", err);
     }

@@ -2,20 +2,8 @@ namespace Curbside.Content.Tests.App;
 
 /// <summary>A whole level from the command line: the autopilot drives it and the run ends with the level.</summary>
 [Collection("Game statics")]
-public sealed class LevelEndExitTests : IDisposable
+public sealed class LevelEndExitTests() : CliTest("curbside-level-")
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("curbside-level-").FullName;
-
-    public void Dispose() => Directory.Delete(dir, recursive: true);
-
-    private static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var o = new StringWriter();
-        var e = new StringWriter();
-        var code = Program.Run(args, o, e);
-        return (code, o.ToString(), e.ToString());
-    }
-
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -24,7 +12,7 @@ public sealed class LevelEndExitTests : IDisposable
     [InlineData(4)]
     public void AutopilotRun_OfFirstLevel_ExitsZero_AndStoresCountAndScore(int mode)
     {
-        var db = Path.Combine(dir, $"m{mode}.db");
+        var db = Path.Combine(Dir, $"m{mode}.db");
         var (code, _, err) = Run("--headless", "--prefs", db, "--start", "Controller", "--mode", mode.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--level", "0", "--autopilot", "--exit-on-level-end", "--seconds", "300");
         Assert.True(code == 0, err);
@@ -37,9 +25,9 @@ public sealed class LevelEndExitTests : IDisposable
     public void LevelThatFails_ExitsThree_AndKeepsCountAndScore()
     {
         // drive into the cones at the first bend, back off and hit them again until the third hit
-        var script = Path.Combine(dir, "crash.txt");
+        var script = Path.Combine(Dir, "crash.txt");
         File.WriteAllText(script, "hold W 12\n" + string.Concat(Enumerable.Repeat("click Gear R\nhold W 1.5\nclick Gear R\nhold W 3\n", 3)) + "wait 2\n");
-        var db = Path.Combine(dir, "f.db");
+        var db = Path.Combine(Dir, "f.db");
         var (code, _, err) = Run("--headless", "--prefs", db, "--start", "Controller", "--mode", "0", "--level", "0",
             "--script", script, "--exit-on-level-end");
         Assert.True(code == 3, $"exit {code}: {err}");
