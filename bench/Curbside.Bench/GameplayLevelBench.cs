@@ -1,12 +1,8 @@
 using System.Diagnostics;
+using Curbside.Content.Levels;
 using Curbside.Content.Scenes;
 using Curbside.Game.LevelPlay;
-using Curbside.Game.Menus;
-using Curbside.Game.SavedState;
-using Curbside.Game.Startup;
-using Curbside.Game.Vehicle;
 using Curbside.Platform.Hosting;
-using Curbside.Platform.Objects;
 using Curbside.Platform.Storage;
 
 namespace Curbside.Bench;
@@ -22,14 +18,8 @@ public sealed class GameplayLevelBench : IBench
 
     public void Run(bool quick, TextWriter output)
     {
-        GameStatics.Reset();
-        ModesManager.modeNo = 4;
-        var store = new MemoryPreferenceStore();
-        store.SetInt(SaveKeys.LevelNo(4), 9);
-        var host = new HeadlessHost(new Engine(GameScenes.Create(), store));
-        var pilot = new GameObject("Autopilot");
-        pilot.AddComponent<Autopilot>();
-        host.Engine.Scenes.PersistentScene.AddRoot(pilot);
+        var host = new HeadlessHost(LevelSession.Prepare(GameScenes.Create(), new MemoryPreferenceStore(), mode: 4, level: 9));
+        LevelSession.AddAutopilot(host.Engine);
         host.Engine.Scenes.LoadNow(Controller.SceneName);
         host.Advance(20f);
 

@@ -1,9 +1,7 @@
 using System.Diagnostics;
+using Curbside.Content.Levels;
 using Curbside.Content.Scenes;
 using Curbside.Game.LevelPlay;
-using Curbside.Game.Menus;
-using Curbside.Game.SavedState;
-using Curbside.Game.Startup;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Storage;
 
@@ -25,11 +23,7 @@ public sealed class SceneLoadBench : IBench
         double cold = 0;
         for (var r = -1; r < rounds; r++)
         {
-            GameStatics.Reset();
-            ModesManager.modeNo = 4;
-            var store = new MemoryPreferenceStore();
-            store.SetInt(SaveKeys.LevelNo(4), 9);
-            var host = new HeadlessHost(new Engine(GameScenes.Create(), store));
+            var host = new HeadlessHost(LevelSession.Prepare(GameScenes.Create(), new MemoryPreferenceStore(), mode: 4, level: 9));
 #pragma warning disable RS0030 // a benchmark measures real time
             var watch = Stopwatch.StartNew();
             host.Engine.Scenes.LoadNow(Controller.SceneName);

@@ -1,8 +1,6 @@
 using Curbside.Automation;
+using Curbside.Content.Levels;
 using Curbside.Content.Scenes;
-using Curbside.Game.Menus;
-using Curbside.Game.SavedState;
-using Curbside.Game.Vehicle;
 using Curbside.Platform.Desktop;
 using Curbside.Platform.Desktop.UI;
 using Curbside.Platform.Hosting;
@@ -70,8 +68,8 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
             return ExitCodes.Failure;
         }
 
-        Game.Startup.GameStatics.Reset();
-        var engine = new Engine(buildList, store, log);
+        // the mode number is 0 at launch unless the command line picks one
+        var engine = LevelSession.Prepare(buildList, store, options.Mode ?? 0, options.Level, log);
         TelemetryWriter? telemetry = null;
         if (options.TelemetryPath is { } telemetryPath)
         {
@@ -86,9 +84,6 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
             }
         }
         using var telemetryLifetime = telemetry;
-        // the mode number is 0 at launch unless the command line picks one
-        ModesManager.modeNo = options.Mode ?? 0;
-        if (options.Level is { } level) store.SetInt(SaveKeys.LevelNo(ModesManager.modeNo), level);
 
         try
         {
@@ -112,10 +107,7 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
 
     private void AddAutopilot(Engine engine)
     {
-        if (!options.Autopilot || engine.Scenes.ActiveScene is not { } scene) return;
-        var go = scene.Create("Autopilot");
-        go.AddComponent<Autopilot>();
-        engine.Scenes.DontDestroyOnLoad(go);
+        if (options.Autopilot) LevelSession.AddAutopilot(engine);
     }
 
     private static ScriptRunner? MakeRunner(Engine engine, List<ScriptStep>? steps, WindowHost? host)

@@ -1,10 +1,7 @@
 using System.Numerics;
+using Curbside.Content.Levels;
 using Curbside.Content.Scenes;
 using Curbside.Game.LevelPlay;
-using Curbside.Game.Menus;
-using Curbside.Game.SavedState;
-using Curbside.Game.Startup;
-using Curbside.Game.Vehicle;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Objects;
 using Curbside.Platform.Storage;
@@ -21,17 +18,8 @@ internal sealed class LevelRun
 
     public LevelRun(int mode, int level, bool autopilot)
     {
-        GameStatics.Reset();
-        ModesManager.modeNo = mode;
-        Store.SetInt(SaveKeys.LevelNo(mode), level);
-        var log = new Log();
-        Engine = new Engine(GameScenes.Create(), Store, log);
-        if (autopilot)
-        {
-            var pilot = new GameObject("Autopilot");
-            pilot.AddComponent<Autopilot>();
-            Engine.Scenes.PersistentScene.AddRoot(pilot);
-        }
+        Engine = LevelSession.Prepare(GameScenes.Create(), Store, mode, level);
+        if (autopilot) LevelSession.AddAutopilot(Engine);
         Engine.Scenes.LoadNow(Controller.SceneName);
         Host = new HeadlessHost(Engine);
     }
