@@ -110,7 +110,8 @@ public static class CarModel
         return new Parts(root, body, top, rims, back, lights, backLights, wheels);
     }
 
-    private static MeshRenderer Part(GameObject parent, string name, Vector3 pos, Mesh mesh, Material material)
+    /// <summary>A mesh of the car on a child object of its own at a local position.</summary>
+    internal static MeshRenderer Part(GameObject parent, string name, Vector3 pos, Mesh mesh, Material material)
     {
         var go = new GameObject(name, parent.Transform);
         go.Transform.LocalPosition = pos;

@@ -98,9 +98,9 @@ public static class PlayerCar
         var wheelMount = new GameObject("Steering wheel", model.Root.Transform);
         wheelMount.Transform.LocalPosition = new Vector3(-0.38f, 1.02f, 0.42f);
         // the ring is made about X; a quarter turn puts it about the car's Z so the mount turns it in its plane
-        var ring = Part(wheelMount, "Ring", Vector3.Zero, Primitives.Tyre(0.19f, 0.035f, 0.155f, 20), dark);
+        var ring = CarModel.Part(wheelMount, "Ring", Vector3.Zero, Primitives.Tyre(0.19f, 0.035f, 0.155f, 20), dark);
         ring.Transform.LocalRotation = Maths.Euler(0f, 90f, 0f);
-        Part(wheelMount, "Spoke", Vector3.Zero, Primitives.Box(0.3f, 0.03f, 0.02f), dark);
+        CarModel.Part(wheelMount, "Spoke", Vector3.Zero, Primitives.Box(0.3f, 0.03f, 0.02f), dark);
 
         var controller = car.AddComponent<CarController>();
         var colliders = TestCar.Wheels(car);
@@ -137,17 +137,17 @@ public static class PlayerCar
     {
         // twin bonnet stripes
         var stripe = Primitives.Box(0.12f, 0.012f, 1.1f);
-        Part(model, "Decal", new Vector3(-0.16f, 0.935f, 1.35f), stripe, decal);
-        Part(model, "Decal", new Vector3(0.16f, 0.935f, 1.35f), stripe, decal);
+        CarModel.Part(model, "Decal", new Vector3(-0.16f, 0.935f, 1.35f), stripe, decal);
+        CarModel.Part(model, "Decal", new Vector3(0.16f, 0.935f, 1.35f), stripe, decal);
 
         // a round-cornered sticker on each front door
         var badge = Primitives.RoundedBox(new Vector3(0.012f, 0.22f, 0.36f), 0.005f, 1);
-        Part(model, "Sticker", new Vector3(-0.885f, 0.7f, 0.35f), badge, sticker);
-        Part(model, "Sticker", new Vector3(0.885f, 0.7f, 0.35f), badge, sticker);
+        CarModel.Part(model, "Sticker", new Vector3(-0.885f, 0.7f, 0.35f), badge, sticker);
+        CarModel.Part(model, "Sticker", new Vector3(0.885f, 0.7f, 0.35f), badge, sticker);
 
         // a short mast at the back of the roof with a pennant
-        Part(model, "Mast", new Vector3(0.5f, 1.72f, -1.05f), Primitives.Cylinder(0.014f, 0.52f, 8), dark);
-        Part(model, "Flag", new Vector3(0.5f, 1.86f, -1.24f), Primitives.Box(0.012f, 0.22f, 0.36f), flag);
+        CarModel.Part(model, "Mast", new Vector3(0.5f, 1.72f, -1.05f), Primitives.Cylinder(0.014f, 0.52f, 8), dark);
+        CarModel.Part(model, "Flag", new Vector3(0.5f, 1.86f, -1.24f), Primitives.Box(0.012f, 0.22f, 0.36f), flag);
     }
 
     private static AudioSource Source(GameObject car, string name, AudioClip clip, float volume)
@@ -157,15 +157,5 @@ public static class PlayerCar
         s.Clip = clip;
         s.Volume = volume;
         return s;
-    }
-
-    private static MeshRenderer Part(GameObject parent, string name, Vector3 pos, Mesh mesh, Material material)
-    {
-        var go = new GameObject(name, parent.Transform);
-        go.Transform.LocalPosition = pos;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-        return r;
     }
 }
