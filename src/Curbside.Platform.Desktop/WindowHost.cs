@@ -51,10 +51,13 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Why no window can be opened here (no X11 or Wayland display on Linux), or null when one may be.</summary>
-    public static string? NoDisplayReason()
+    public static string? NoDisplayReason() => NoDisplayReason(Environment.GetEnvironmentVariable);
+
+    /// <summary>As <see cref="NoDisplayReason()"/>, reading the environment through <paramref name="variable"/>.</summary>
+    public static string? NoDisplayReason(Func<string, string?> variable)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        if (!string.IsNullOrEmpty(variable("DISPLAY")) || !string.IsNullOrEmpty(variable("WAYLAND_DISPLAY"))) return null;
         return "no display (neither DISPLAY nor WAYLAND_DISPLAY is set)";
     }
 

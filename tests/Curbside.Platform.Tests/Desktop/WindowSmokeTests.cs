@@ -4,25 +4,18 @@ using Curbside.Platform.Desktop;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
-using Xunit.Abstractions;
 
 namespace Curbside.Platform.Tests.Desktop;
 
 /// <summary>
-/// Opens a real window (under a virtual screen in CI: .ci/xvfb-smoke.sh). Without a display each test
-/// says so and returns, so the ordinary test run stays headless.
+/// Opens a real window (under the virtual screen that .ci/run starts). Without a display these tests
+/// are reported as skipped.
 /// </summary>
 [Trait("Category", "Window")]
-public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
+[Collection(WindowCollection.Name)]
+public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("curbside-window-").FullName;
-
-    private bool NoDisplay()
-    {
-        if (WindowHost.NoDisplayReason() is not { } reason) return false;
-        output.WriteLine($"{reason}: skipped (run .ci/xvfb-smoke.sh for the windowed tests)");
-        return true;
-    }
 
     private static Engine NewEngine(BuildList list)
     {
@@ -33,10 +26,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 
     private static WindowOptions Options => new() { Width = 960, Height = 540, VSync = false };
 
-    [Fact]
+    [WindowFact]
     public void RenderDemo_DrawsSixtyFrames_AndSavesAPictureOfTheWindow()
     {
-        if (NoDisplay()) return;
         var engine = NewEngine(GameScenes.Create());
         var path = Path.Combine(folder, "demo.png");
         int frames;
@@ -56,22 +48,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain(engine.Log.Lines, l => l.Contains("incomplete", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void WithoutADisplay_TheHostRefusesWithAReason_InsteadOfCrashing()
-    {
-        if (WindowHost.NoDisplayReason() is null)
-        {
-            output.WriteLine("a display is present: nothing to refuse");
-            return;
-        }
-        var e = Assert.Throws<InvalidOperationException>(() => new WindowHost(NewEngine(new BuildList()), Options));
-        Assert.Contains("no display", e.Message);
-    }
-
-    [Fact]
+    [WindowFact]
     public void ObjectToTheRight_AppearsOnTheRight_AndUpIsUp()
     {
-        if (NoDisplay()) return;
         var list = new BuildList().Add("Axes", s =>
         {
             var cam = s.Create("Cam").AddComponent<Camera>();
@@ -98,10 +77,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(green.Y < png.Height / 2f, $"green (+Y) at {green}, rows counted from the top");
     }
 
-    [Fact]
+    [WindowFact]
     public void QualityLevel_ChangesTheNextFrame_RenderScaleAndShadows()
     {
-        if (NoDisplay()) return;
         var engine = NewEngine(GameScenes.Create());
         var seen = new List<RenderStats>();
         using (var host = new WindowHost(engine, Options))
