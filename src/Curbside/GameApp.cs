@@ -4,6 +4,7 @@ using Curbside.Content.Scenes;
 using Curbside.Platform.Desktop;
 using Curbside.Platform.Desktop.UI;
 using Curbside.Platform.Hosting;
+using Curbside.Platform.Scenes;
 using Curbside.Platform.Storage;
 
 namespace Curbside;
@@ -11,10 +12,34 @@ namespace Curbside;
 /// <summary>Puts a run together from the options: store, log, engine, first scene, script and host.</summary>
 public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter stderr)
 {
+    /// <summary>Runs the game as the options say and returns the process exit code.</summary>
     public int Run()
+    {
+        var log = NewLog();
+        if (OpenStore(log) is not { } store) return ExitCodes.Failure;
+        using var storeLifetime = store as IDisposable;
+        if (options.PrintPrefs) return PrintPrefs(store);
+        if (!TryParseScript(out var steps)) return ExitCodes.BadCommandLine;
+        var buildList = GameScenes.Create();
+        if (StartScene(buildList) is not { } startScene) return ExitCodes.BadCommandLine;
+        if (!DisplayUsable()) return ExitCodes.Failure;
+        // the mode number is 0 at launch unless the command line picks one
+        var engine = LevelSession.Prepare(buildList, store, options.Mode ?? 0, options.Level, log);
+        if (!TryOpenTelemetry(engine, out var telemetry)) return ExitCodes.Failure;
+        using var telemetryLifetime = telemetry;
+        return RunHost(engine, steps, startScene);
+    }
+
+    private Log NewLog()
     {
         var log = new Log();
         log.AddSink((_, line) => stderr.WriteLine(line));
+        return log;
+    }
+
+    /// <summary>Opens the save file and adds the log file beside it; null (with the reason printed) when it cannot.</summary>
+    private IPreferenceStore? OpenStore(Log log)
+    {
         IPreferenceStore store;
         string dataFolder;
         try
@@ -26,65 +51,71 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         catch (PreferenceStoreUnavailableException ex)
         {
             stderr.WriteLine($"curbside: {ex.Message}");
-            return ExitCodes.Failure;
+            return null;
         }
-        using var storeLifetime = store as IDisposable;
         AddLogFile(log, dataFolder);
+        return store;
+    }
 
-        if (options.PrintPrefs)
+    private int PrintPrefs(IPreferenceStore store)
+    {
+        foreach (var e in store.Entries()) stdout.WriteLine($"{e.Key}\t{e.KindName}\t{e.FormatValue()}");
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>Reads the --script file, if any; false (with the reason printed) when it does not parse.</summary>
+    private bool TryParseScript(out List<ScriptStep>? steps)
+    {
+        steps = null;
+        if (options.ScriptPath is not { } scriptPath) return true;
+        try
         {
-            foreach (var e in store.Entries()) stdout.WriteLine($"{e.Key}\t{e.KindName}\t{e.FormatValue()}");
-            return ExitCodes.Ok;
+            UiSteps.Register();
+            steps = ScriptParser.Parse(File.ReadAllText(scriptPath));
+            return true;
         }
-
-        List<ScriptStep>? steps = null;
-        if (options.ScriptPath is { } scriptPath)
+        catch (ScriptSyntaxException ex)
         {
-            try
-            {
-                UiSteps.Register();
-                steps = ScriptParser.Parse(File.ReadAllText(scriptPath));
-            }
-            catch (ScriptSyntaxException ex)
-            {
-                stderr.WriteLine($"curbside: {ex.Message}");
-                return ExitCodes.BadCommandLine;
-            }
+            stderr.WriteLine($"curbside: {ex.Message}");
+            return false;
         }
+    }
 
-        var buildList = GameScenes.Create();
+    /// <summary>The scene to start at; null (with the scene list printed) when no scene has that name.</summary>
+    private string? StartScene(BuildList buildList)
+    {
         var startScene = options.StartScene ?? GameScenes.Launch;
-        if (buildList.Find(startScene) is null)
-        {
-            stderr.WriteLine($"curbside: --start: no scene '{startScene}'; scenes: {string.Join(", ", buildList.Scenes.Select(s => s.Name))}");
-            return ExitCodes.BadCommandLine;
-        }
+        if (buildList.Find(startScene) is not null) return startScene;
+        stderr.WriteLine($"curbside: --start: no scene '{startScene}'; scenes: {string.Join(", ", buildList.Scenes.Select(s => s.Name))}");
+        return null;
+    }
 
-        string? noDisplay = null;
-        if (!options.Headless && WindowHost.NoDisplayReason() is { } why) noDisplay = why;
-        if (noDisplay is not null)
-        {
-            stderr.WriteLine($"curbside: cannot open a window: {noDisplay}; run with --headless to play without one");
-            return ExitCodes.Failure;
-        }
+    private bool DisplayUsable()
+    {
+        if (options.Headless || WindowHost.NoDisplayReason() is not { } why) return true;
+        stderr.WriteLine($"curbside: cannot open a window: {why}; run with --headless to play without one");
+        return false;
+    }
 
-        // the mode number is 0 at launch unless the command line picks one
-        var engine = LevelSession.Prepare(buildList, store, options.Mode ?? 0, options.Level, log);
-        TelemetryWriter? telemetry = null;
-        if (options.TelemetryPath is { } telemetryPath)
+    private bool TryOpenTelemetry(Engine engine, out TelemetryWriter? telemetry)
+    {
+        telemetry = null;
+        if (options.TelemetryPath is not { } telemetryPath) return true;
+        try
         {
-            try
-            {
-                telemetry = TelemetryWriter.Open(engine, telemetryPath);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                stderr.WriteLine($"curbside: --telemetry: cannot write '{telemetryPath}': {ex.Message}");
-                return ExitCodes.Failure;
-            }
+            telemetry = TelemetryWriter.Open(engine, telemetryPath);
+            return true;
         }
-        using var telemetryLifetime = telemetry;
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"curbside: --telemetry: cannot write '{telemetryPath}': {ex.Message}");
+            return false;
+        }
+    }
 
+    /// <summary>Loads the first scene and runs the frame loop, headless or in a window, until the run stops.</summary>
+    private int RunHost(Engine engine, List<ScriptStep>? steps, string startScene)
+    {
         try
         {
             if (options.Headless)
@@ -92,7 +123,7 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
                 engine.Scenes.LoadNow(startScene);
                 AddAutopilot(engine);
                 var runner = MakeRunner(engine, steps, host: null);
-                if (options.ScreenshotPath is not null) log.Info("headless run: --screenshot skipped");
+                if (options.ScreenshotPath is not null) engine.Log.Info("headless run: --screenshot skipped");
                 return RunHeadless(engine, runner);
             }
             return RunWindowed(engine, steps, startScene);
