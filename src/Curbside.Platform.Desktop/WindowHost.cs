@@ -18,7 +18,6 @@ public sealed class WindowHost : IDisposable
     private readonly List<IScreenPass> passes = [];
     private readonly WindowOptions options;
     private readonly DesktopInput input = new();
-    private string? pendingShot;
     private int appliedTargetFps = int.MinValue;
     private bool closed;
 
@@ -75,8 +74,21 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public void AddScreenPass(IScreenPass pass) => passes.Add(pass);
 
-    /// <summary>Saves the current frame as a PNG at the end of its drawing (the script step "shot PATH").</summary>
-    public void RequestScreenshot(string path) => pendingShot = path;
+    /// <summary>
+    /// Draws the world as it stands now, between frames, and writes it to <paramref name="path"/> as a
+    /// PNG before returning (the script step "shot PATH"). Call on the main thread from
+    /// <see cref="BeforeEachFrame"/>. Returns null when the file was written, else the reason.
+    /// </summary>
+    public string? SaveScreenshotNow(string path)
+    {
+        if (closed) return "the window is closed";
+        SyncScreen();
+        Raylib.BeginDrawing();
+        DrawFrame();
+        var error = SaveScreenshot(path);
+        Raylib.EndDrawing();
+        return error;
+    }
 
     /// <summary>Called on the main thread before every frame (a script's steps run here); may ask the engine to quit.</summary>
     public Action? BeforeEachFrame { get; set; }
@@ -118,11 +130,6 @@ public sealed class WindowHost : IDisposable
             var lastFrame = Engine.QuitRequested || (maxFrames is { } m && frames >= m);
             Raylib.BeginDrawing();
             DrawFrame();
-            if (pendingShot is { } shot)
-            {
-                pendingShot = null;
-                SaveScreenshot(shot);
-            }
             if (lastFrame && screenshotPath is not null)
             {
                 SaveScreenshot(screenshotPath);
@@ -176,7 +183,8 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(target > 0 ? target : 0);
     }
 
-    private void SaveScreenshot(string path)
+    // null when written, else the reason (also logged)
+    private string? SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -195,10 +203,12 @@ public sealed class WindowHost : IDisposable
             if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
             File.WriteAllBytes(full, Png.Encode(w, h, bytes));
             Engine.Log.Info($"screenshot {full} ({w}x{h})");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Engine.Log.Error($"could not save the screenshot '{path}': {e.Message}");
+            return e.Message;
         }
         finally
         {

@@ -19,8 +19,8 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         if (OpenStore(log) is not { } store) return ExitCodes.Failure;
         using var storeLifetime = store as IDisposable;
         if (options.PrintPrefs) return PrintPrefs(store);
-        if (!TryParseScript(out var steps)) return ExitCodes.BadCommandLine;
         var buildList = GameScenes.Create();
+        if (!TryParseScript(buildList, out var steps)) return ExitCodes.BadCommandLine;
         if (StartScene(buildList) is not { } startScene) return ExitCodes.BadCommandLine;
         if (!DisplayUsable()) return ExitCodes.Failure;
         // the mode number is 0 at launch unless the command line picks one
@@ -63,15 +63,15 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         return ExitCodes.Ok;
     }
 
-    /// <summary>Reads the --script file, if any; false (with the reason printed) when it does not parse.</summary>
-    private bool TryParseScript(out List<ScriptStep>? steps)
+    /// <summary>Reads and checks the --script file, if any; false (with the reason printed) when it is unusable.</summary>
+    private bool TryParseScript(BuildList buildList, out List<ScriptStep>? steps)
     {
         steps = null;
         if (options.ScriptPath is not { } scriptPath) return true;
         try
         {
             UiSteps.Register();
-            steps = ScriptParser.Parse(File.ReadAllText(scriptPath));
+            steps = ScriptParser.Parse(File.ReadAllText(scriptPath), buildList.Scenes.Select(s => s.Name).ToList());
             return true;
         }
         catch (ScriptSyntaxException ex)
@@ -148,9 +148,14 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         UiSteps.Attach(runner);
         runner.AddHandler("shot", (s, e, _) =>
         {
-            if (host is null) e.Log.Info($"script line {s.Line}: headless run, screenshot {s.Rest} skipped");
-            else host.RequestScreenshot(ScriptParser.Unquote(s.Rest));
-            return ScriptRunner.StepResult.Ok;
+            if (host is null)
+            {
+                e.Log.Info($"script line {s.Line}: headless run, screenshot {s.Args[0]} skipped");
+                return ScriptRunner.StepResult.Ok;
+            }
+            return host.SaveScreenshotNow(s.Args[0]) is { } error
+                ? ScriptRunner.StepResult.Fail($"script line {s.Line}: could not save the screenshot {s.Args[0]}: {error}")
+                : ScriptRunner.StepResult.Ok;
         });
         return runner;
     }

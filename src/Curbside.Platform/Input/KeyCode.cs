@@ -19,6 +19,7 @@ public static class KeyNames
     public static bool TryParse(string text, out KeyCode key)
     {
         key = KeyCode.None;
+        if (text.Length == 0) return false;
         if (text.Length == 1)
         {
             var c = char.ToUpperInvariant(text[0]);
@@ -28,6 +29,8 @@ public static class KeyNames
         }
         if (text.Equals("Return", StringComparison.OrdinalIgnoreCase)) { key = KeyCode.Enter; return true; }
         if (text.Equals("Esc", StringComparison.OrdinalIgnoreCase)) { key = KeyCode.Escape; return true; }
+        // Enum.TryParse would take "12" as the twelfth key
+        if (!char.IsLetter(text[0])) return false;
         return Enum.TryParse(text, ignoreCase: true, out key) && key is > KeyCode.None and < KeyCode.Count;
     }
 }

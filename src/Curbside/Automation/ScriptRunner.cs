@@ -15,6 +15,9 @@ public sealed class ScriptRunner
     private readonly Engine engine;
     private readonly List<ScriptStep> steps;
     private readonly ScriptedInput input = new();
+    // what the non-blocking steps (down, set-axis) hold: a hold or axis step that ends leaves these as they were
+    private readonly HashSet<KeyCode> keysDown = [];
+    private readonly Dictionary<string, float> axesSet = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<ScriptStep, Engine, double, StepResult>> extensions = new(StringComparer.Ordinal);
     private int next;
     private double stepStartedAt;
@@ -30,7 +33,10 @@ public sealed class ScriptRunner
     /// <summary>Set when the last step is done.</summary>
     public bool Finished { get; private set; }
 
-    /// <summary>The failure message (<c>script line N: expected …, got …</c>) of a failed expectation.</summary>
+    /// <summary>
+    /// The failure message (<c>script line N: expected …, got …</c>) of the step that failed; no step
+    /// after it runs.
+    /// </summary>
     public string? Failure { get; private set; }
 
     /// <summary>
@@ -68,10 +74,7 @@ public sealed class ScriptRunner
             }
             var step = steps[next++];
             stepStartedAt = engine.Time.UnscaledTimeAsDouble;
-            if (!Run(step))
-            {
-                return;
-            }
+            if (!Run(step) || Failure is not null) return;
         }
     }
 
@@ -94,8 +97,12 @@ public sealed class ScriptRunner
                 if (!r.Done || Failure is not null) return false;
                 break;
         }
-        if (wait.ReleaseKey != KeyCode.None) input.Release(wait.ReleaseKey);
-        if (wait.ReleaseAxis is not null) input.ClearAxis(wait.ReleaseAxis);
+        if (wait.ReleaseKey != KeyCode.None && !keysDown.Contains(wait.ReleaseKey)) input.Release(wait.ReleaseKey);
+        if (wait.ReleaseAxis is { } axis)
+        {
+            if (axesSet.TryGetValue(axis, out var v)) input.SetAxis(axis, v);
+            else input.ClearAxis(axis);
+        }
         wait = default;
         return true;
     }
@@ -132,8 +139,22 @@ public sealed class ScriptRunner
                 input.SetAxis(a[0], F(a[1]));
                 wait = new Wait(WaitKind.GameTime, engine.Time.TimeAsDouble + F(a[2]), 0, KeyCode.None, a[0]);
                 return false;
+            case "down":
+                KeyNames.TryParse(a[0], out var down);
+                keysDown.Add(down);
+                input.Hold(down);
+                return true;
+            case "up":
+                KeyNames.TryParse(a[0], out var up);
+                keysDown.Remove(up);
+                input.Release(up);
+                return true;
+            case "set-axis":
+                axesSet[a[0]] = F(a[1]);
+                input.SetAxis(a[0], F(a[1]));
+                return true;
             case "set-pref":
-                SetPref(a[0], a[1], ScriptParser.Unquote(a[2]));
+                SetPref(a[0], a[1], a[2]);
                 return true;
             case "expect-scene":
                 Expect(s, $"active scene {a[0]}", engine.Scenes.ActiveScene?.Name == a[0], $"active scene {engine.Scenes.ActiveScene?.Name ?? "none"}");
@@ -145,7 +166,7 @@ public sealed class ScriptRunner
                 Expect(s, $"scene {a[0]} not loaded", !engine.Scenes.IsLoaded(a[0]), "loaded");
                 return true;
             case "expect-pref":
-                var want = ScriptParser.Unquote(a[1]);
+                var want = a[1];
                 var got = ReadPref(a[0]);
                 Expect(s, $"{a[0]} = {want}", PrefMatches(a[0], want), $"{got}");
                 return true;

@@ -11,10 +11,10 @@ public static class UiSteps
     {
         ScriptParser.AddVerb("click", 1);
         ScriptParser.AddVerb("expect-active", 2);
-        ScriptParser.AddVerb("expect-text", -1);
+        ScriptParser.AddVerb("expect-text", 2, rest: 1);
         ScriptParser.AddVerb("await-active", 2);
         ScriptParser.AddVerb("await-scene", 2);
-        ScriptParser.AddVerb("shot", -1);
+        ScriptParser.AddVerb("shot", 1);
     }
 
     /// <summary>Makes the parser know the verbs; call before parsing a script.</summary>
@@ -33,7 +33,7 @@ public static class UiSteps
 
     private static ScriptRunner.StepResult Click(ScriptStep s, Engine engine, double startedAt)
     {
-        var name = ScriptParser.Unquote(s.Args[0]);
+        var name = s.Args[0];
         return EventSystem.Of(engine).Click(name)
             ? ScriptRunner.StepResult.Ok
             : ScriptRunner.StepResult.Fail($"script line {s.Line}: expected an active, interactable button {name}, got none");
@@ -41,7 +41,7 @@ public static class UiSteps
 
     private static ScriptRunner.StepResult ExpectActive(ScriptStep s, Engine engine, double startedAt)
     {
-        var name = ScriptParser.Unquote(s.Args[0]);
+        var name = s.Args[0];
         if (!bool.TryParse(s.Args[1], out var want))
             return ScriptRunner.StepResult.Fail($"script line {s.Line}: expected true or false, got {s.Args[1]}");
         var go = engine.FindByName(name);
@@ -55,10 +55,8 @@ public static class UiSteps
 
     private static ScriptRunner.StepResult ExpectText(ScriptStep s, Engine engine, double startedAt)
     {
-        var rest = s.Rest;
-        var space = rest.IndexOf(' ', StringComparison.Ordinal);
-        var name = space < 0 ? rest : rest[..space];
-        var want = space < 0 ? "" : ScriptParser.Unquote(rest[(space + 1)..]);
+        var name = s.Args[0];
+        var want = s.Args[1];
         var text = UiLookup.FindText(engine, name);
         if (text is null) return ScriptRunner.StepResult.Fail($"script line {s.Line}: expected a text label {name}, got none");
         return text.Value == want
