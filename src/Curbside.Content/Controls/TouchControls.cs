@@ -42,6 +42,12 @@ public static class TouchControls
         var surface = Ui.Box(canvas, "Drag surface", new UiColor(0, 0, 0, 0), raycastTarget: true);
         var drag = surface.GameObject.AddComponent<MyDrag>();
         drag.My_Orbit = orbit;
+        // the same surface is the orbit camera's drag area: over the open view it may turn and zoom
+        var orbitDrag = surface.GameObject.AddComponent<DragCamera>();
+        var area = surface.GameObject.AddComponent<EventTrigger>();
+        area.AddListener(EventTriggerType.PointerEnter, _ => orbitDrag.EnableDrag(true));
+        area.AddListener(EventTriggerType.PointerDown, _ => orbitDrag.EnableDrag(true));
+        area.AddListener(EventTriggerType.PointerExit, _ => orbitDrag.EnableDrag(false));
 
         var controls = canvas.GameObject.AddComponent<DriveControls>();
         controls.LeftHand = Layout(canvas, controls, input, LeftHandName, rightHanded: false);

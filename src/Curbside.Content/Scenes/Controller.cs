@@ -43,7 +43,8 @@ public static class Controller
             c.FieldOfView = 55f;
             c.FarClipPlane = 600f;
             c.Enabled = false;
-            go.AddComponent<LookAtPlayer>();
+            if (k == 3) OrbitCamera.Setup(go, 4.4f);
+            else go.AddComponent<LookAtPlayer>();
             fixedCams[k] = c;
         }
 

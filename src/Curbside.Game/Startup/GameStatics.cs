@@ -18,6 +18,7 @@ public static class GameStatics
     {
         GameController._instance = null;
         SoundManager.Instance = null;
+        ParkingManager._Instance = null;
         CarInput.instance = null;
         CameraRotator.instance = null;
         musicSystem.instance = null;
