@@ -13,26 +13,35 @@ public sealed class LevelEndExitTests() : CliTest("curbside-level-")
     public void AutopilotRun_OfFirstLevel_ExitsZero_AndStoresCountAndScore(int mode)
     {
         var db = Path.Combine(Dir, $"m{mode}.db");
+        // a score already saved: the level's score is added to it
+        var seed = Path.Combine(Dir, $"seed{mode}.txt");
+        File.WriteAllText(seed, "set-pref int Coins 100\nwait 290\n");
         var (code, _, err) = Run("--headless", "--prefs", db, "--start", "Controller", "--mode", mode.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--level", "0", "--autopilot", "--exit-on-level-end", "--seconds", "300");
+            "--level", "0", "--autopilot", "--exit-on-level-end", "--seconds", "300", "--script", seed);
         Assert.True(code == 0, err);
         var (_, prefs, _) = Run("--prefs", db, "--print-prefs");
         Assert.Contains($"{mode}UnlockLevels\tint\t1", prefs);
-        Assert.Contains("Coins\tint\t900", prefs);
+        Assert.Contains("Coins\tint\t1000", prefs);
     }
 
     [Fact]
-    public void LevelThatFails_ExitsThree_AndKeepsCountAndScore()
+    public void LevelThatFails_AtTheThirdHit_ExitsThree_AndKeepsTheSavedCountAndScore()
     {
-        // drive into the cones at the first bend, back off and hit them again until the third hit
+        // saved progress first; then into the cones at the first bend, back off and hit them again until the third hit
         var script = Path.Combine(Dir, "crash.txt");
-        File.WriteAllText(script, "hold W 12\n" + string.Concat(Enumerable.Repeat("click Gear R\nhold W 1.5\nclick Gear R\nhold W 3\n", 3)) + "wait 2\n");
+        File.WriteAllText(script, "set-pref int Coins 700\nset-pref int 0UnlockLevels 3\nhold W 12\n"
+            + string.Concat(Enumerable.Repeat("click Gear R\nhold W 1.5\nclick Gear R\nhold W 3\n", 3)) + "wait 2\n");
         var db = Path.Combine(Dir, "f.db");
+        var csv = Path.Combine(Dir, "f.csv");
         var (code, _, err) = Run("--headless", "--prefs", db, "--start", "Controller", "--mode", "0", "--level", "0",
-            "--script", script, "--exit-on-level-end");
+            "--script", script, "--exit-on-level-end", "--telemetry", csv);
         Assert.True(code == 3, $"exit {code}: {err}");
         var (_, prefs, _) = Run("--prefs", db, "--print-prefs");
-        Assert.DoesNotContain("0UnlockLevels", prefs);
-        Assert.DoesNotContain("Coins", prefs);
+        Assert.Contains("0UnlockLevels\tint\t3", prefs);
+        Assert.Contains("Coins\tint\t700", prefs);
+        // the run ended on the third hit, not a later one
+        var hits = File.ReadAllLines(csv).Skip(1).Select(l => int.Parse(l.Split(',')[15], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(3, hits.Max());
+        Assert.Equal(3, hits[^1]);
     }
 }

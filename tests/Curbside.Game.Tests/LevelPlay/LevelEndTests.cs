@@ -13,7 +13,11 @@ public sealed class LevelEndTests
     [InlineData(2, 1, "100", "100")]
     public void Finish_AfterHits_RaisesCountAtOnce_AndShowsStarsAndScoreFourSecondsLater(int hits, int stars, string perStar, string total)
     {
-        var rig = new GameplayRig();
+        var rig = new GameplayRig(prefs: s =>
+        {
+            s.SetInt(SaveKeys.Coins, 1250);
+            s.SetInt(SaveKeys.PlayerCash, 340);
+        });
         rig.HitHurdles(hits);
         rig.Collisions.Touch(rig.Finish);
 
@@ -25,7 +29,7 @@ public sealed class LevelEndTests
 
         rig.Host.Advance(3.9f);
         Assert.False(rig.Shown(rig.Hub.completePannel));
-        Assert.Equal(0, rig.Store.GetInt(SaveKeys.Coins));
+        Assert.Equal(1250, rig.Store.GetInt(SaveKeys.Coins));
 
         rig.Host.Advance(0.15f);
         Assert.True(rig.Shown(rig.Hub.completePannel));
@@ -34,15 +38,20 @@ public sealed class LevelEndTests
         Assert.Equal(perStar, rig.Hub.FinishScoreText!.Value);
         Assert.Equal(total, rig.Hub.TotalScoreText!.Value);
         Assert.Equal(hits.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Hub.HitText!.Value);
-        Assert.Equal(int.Parse(total, System.Globalization.CultureInfo.InvariantCulture), rig.Store.GetInt(SaveKeys.Coins));
-        Assert.Equal(0, rig.Store.GetInt(SaveKeys.PlayerCash));
+        Assert.Equal(1250 + int.Parse(total, System.Globalization.CultureInfo.InvariantCulture), rig.Store.GetInt(SaveKeys.Coins));
+        Assert.Equal(340, rig.Store.GetInt(SaveKeys.PlayerCash));
         Assert.False(rig.Engine.Scenes.IsLoaded(rig.EnvName));
     }
 
     [Fact]
     public void ThirdHit_FailsLevel_FreezesCar_UnloadsEnvironment_AndKeepsProgress()
     {
-        var rig = new GameplayRig(prefs: s => s.SetInt(SaveKeys.Coins, 50));
+        var rig = new GameplayRig(level: 2, prefs: s =>
+        {
+            s.SetInt(SaveKeys.Coins, 50);
+            s.SetInt(SaveKeys.PlayerCash, 340);
+            s.SetInt(SaveKeys.UnlockLevels(0), 2);
+        });
         rig.HitHurdles(2);
         Assert.False(rig.Car.GetComponent<Rigidbody>()!.IsKinematic);
         rig.HitHurdles(1);
@@ -53,8 +62,9 @@ public sealed class LevelEndTests
         Assert.False(rig.Engine.Scenes.IsLoaded(rig.EnvName));
         rig.Host.Advance(5f);
         Assert.False(rig.Shown(rig.Hub.completePannel));
-        Assert.False(rig.Store.HasKey(SaveKeys.UnlockLevels(0)));
+        Assert.Equal(2, rig.Store.GetInt(SaveKeys.UnlockLevels(0)));
         Assert.Equal(50, rig.Store.GetInt(SaveKeys.Coins));
+        Assert.Equal(340, rig.Store.GetInt(SaveKeys.PlayerCash));
     }
 
     [Fact]

@@ -39,6 +39,26 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void Pause_FreezesAMovingCar_WhichMovesOnAfterResume()
+    {
+        var rig = new GameplayRig();
+        var body = rig.Car.GetComponent<Rigidbody>()!;
+        body.Velocity = rig.Car.Transform.Forward * 6f;
+        rig.Host.Advance(0.1f);
+        Assert.True(body.Velocity.Length() > 4f, $"the car is not moving: {body.Velocity}");
+
+        rig.Pause.Pause();
+        var pos = rig.Car.Transform.Position;
+        rig.Host.Advance(2f);
+        Assert.Equal(pos, rig.Car.Transform.Position);
+
+        rig.Pause.Resume();
+        rig.Host.Advance(0.5f);
+        var moved = System.Numerics.Vector3.Distance(pos, rig.Car.Transform.Position);
+        Assert.True(moved > 1.5f, $"moved {moved} m in the half second after the pause");
+    }
+
+    [Fact]
     public void Flasher_HoldsItsColourWhilePaused()
     {
         var rig = new GameplayRig();

@@ -47,9 +47,13 @@ public sealed class CarAudioTests
         var rig = DrivingRig.Create(withInput: false, probeAudio: true).Started();
         rig.Crash(15f);
         rig.Host.Advance(0.2f);
-        var t = rig.Audio.crashSound!.Time;
+        var crash = rig.Audio.crashSound!;
+        Assert.True(crash.IsPlaying);
+        var t = crash.Time;
+        Assert.InRange(t, 0.15f, 0.25f);
         rig.Crash(15f);
-        Assert.Equal(t, rig.Audio.crashSound.Time, 3);
+        Assert.True(crash.IsPlaying);
+        Assert.Equal(t, crash.Time, 3);
     }
 
     [Fact]

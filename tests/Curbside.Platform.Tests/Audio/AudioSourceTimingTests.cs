@@ -157,7 +157,11 @@ public class AudioSourceTimingTests
         });
         w.Audio.Paused = true;
         w.Source.Play();
-        w.Advance(1.05f);
+        w.Advance(0.5f);
+        Assert.True(w.Source.IsPlaying);
+        Assert.Equal(0.5f, w.Source.Time, 1);
+        Assert.All(w.Backend.Voices, v => Assert.False(v.Paused));
+        w.Advance(0.55f);
         Assert.False(w.Source.IsPlaying);
     }
 

@@ -133,13 +133,19 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal(1, reopened.GetInt("x"));
     }
 
-    [Fact]
-    public void GarbageFile_IsKeptBesideItself_AndAFreshStoreTakesItsPlace()
+    [Theory]
+    [InlineData(4, "20310203-040506")]
+    [InlineData(16, "20310203-160506")]
+    public void GarbageFile_IsKeptBesideItself_WithItsJournal_AndAFreshStoreTakesItsPlace(int hour, string stamp)
     {
         var garbage = new byte[3000];
         new Random(7).NextBytes(garbage);
         File.WriteAllBytes(StorePath, garbage);
-        var time = new FixedTime(new DateTimeOffset(2031, 2, 3, 4, 5, 6, TimeSpan.Zero));
+        // a rollback journal whose header is zeroed: SQLite leaves such a file alone, so only the move-aside takes it
+        var journal = new byte[1024];
+        new Random(8).NextBytes(journal.AsSpan(512));
+        File.WriteAllBytes(StorePath + "-journal", journal);
+        var time = new FixedTime(new DateTimeOffset(2031, 2, 3, hour, 5, 6, TimeSpan.Zero));
 
         using (var store = SqlitePreferenceStore.Open(StorePath, log, time))
         {
@@ -147,11 +153,14 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             store.SetInt("Coins", 900);
         }
 
-        var kept = StorePath + ".corrupt-20310203-040506";
+        var kept = StorePath + ".corrupt-" + stamp;
         Assert.Equal(garbage, File.ReadAllBytes(kept));
+        Assert.Equal(journal, File.ReadAllBytes(kept + "-journal"));
+        Assert.False(File.Exists(StorePath + "-journal") && File.ReadAllBytes(StorePath + "-journal").SequenceEqual(journal),
+            "the damaged store's journal was left beside the fresh store");
         var line = Assert.Single(log.Lines);
         Assert.Contains(StorePath, line);
-        Assert.Contains("prefs.db.corrupt-20310203-040506", line);
+        Assert.Contains("prefs.db.corrupt-" + stamp, line);
         using var reopened = SqlitePreferenceStore.Open(StorePath, log, time);
         Assert.Equal(900, reopened.GetInt("Coins"));
         Assert.Single(log.Lines);
@@ -240,27 +249,22 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(temp.Path, "*.corrupt-*", SearchOption.AllDirectories));
     }
 
-    [Fact]
+    [SkippableFact]
     public void ReadOnlyStoreFile_IsReportedAsUnavailable_NotTakenForDamage()
     {
         using (var store = OpenStore()) store.SetInt("Coins", 5);
-        if (OperatingSystem.IsWindows()) File.SetAttributes(StorePath, FileAttributes.ReadOnly);
-        else File.SetUnixFileMode(StorePath, UnixFileMode.UserRead);
-        try
-        {
-            // where permissions do not bind (running as root) the file stays writable and there is nothing to see
-            if (CanOpenForWriting(StorePath)) return;
+        var before = File.ReadAllBytes(StorePath);
+        using var readOnly = ReadOnlyFile.Make(StorePath);
+        Skip.If(readOnly.How is null, "neither file modes nor the immutable flag make a file read-only here");
 
-            var ex = Assert.Throws<PreferenceStoreUnavailableException>(OpenStore);
+        var ex = Assert.Throws<PreferenceStoreUnavailableException>(OpenStore);
 
-            Assert.Contains("read-only", ex.Reason);
-            Assert.Empty(Directory.GetFiles(temp.Path, "*.corrupt-*"));
-        }
-        finally
-        {
-            if (OperatingSystem.IsWindows()) File.SetAttributes(StorePath, FileAttributes.Normal);
-            else File.SetUnixFileMode(StorePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        }
+        Assert.Contains("read-only", ex.Reason);
+        Assert.Empty(Directory.GetFiles(temp.Path, "*.corrupt-*"));
+        readOnly.Dispose();
+        Assert.Equal(before, File.ReadAllBytes(StorePath));
+        using var reopened = OpenStore();
+        Assert.Equal(5, reopened.GetInt("Coins"));
     }
 
     [Fact]
@@ -314,18 +318,6 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         var file = temp.File("plain-file");
         File.WriteAllText(file, "not a folder");
         return Path.Combine(file, "prefs.db");
-    }
-
-    private static bool CanOpenForWriting(string file)
-    {
-        try
-        {
-            using (File.OpenWrite(file)) return true;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return false;
-        }
     }
 
     private static bool CanWriteIn(string folder)
