@@ -1,5 +1,6 @@
 using Curbside.Content.Sound;
 using Curbside.Game.Ads;
+using Curbside.Game.Ads.Services;
 using Curbside.Game.Audio;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Hosting;
@@ -34,16 +35,33 @@ public static class Startup
         }
     }
 
+    /// <summary>
+    /// The facade with the services that start it: the initializers of the start-up chain, the analytics
+    /// front and the kit's overlays, on one object that survives scene changes.
+    /// </summary>
     private static void BuildAds(GameObject root)
     {
+        var services = new GameObject("Services", root.Transform);
+        services.AddComponent<ServicesHandler>();
+        services.AddComponent<RemoteConfigInitializer>();
+        services.AddComponent<AnalyticsHandler>();
+        services.AddComponent<AnalyticsInitializer>();
+        services.AddComponent<CrashReportingInitializer>();
+
         var ads = root.AddComponent<AdsController>();
-        // the kit's loading overlay: a canvas of its own over everything
+        // the kit's overlays and cards: a canvas of its own over everything
         root.AddComponent<UiRect>();
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 100;
-        var overlay = Ui.Scrim(canvas, "_LoadingScreen");
-        Ui.Label(overlay, "Text", "Loading ad…", Theme.Title, bold: true);
+        ads._LoadingScreen = Overlay(canvas, "_LoadingScreen", "Loading ad…");
+        ads._RewardedLoading = Overlay(canvas, "_RewardedLoading", "Getting your reward ready…");
+    }
+
+    private static GameObject Overlay(Canvas canvas, string name, string caption)
+    {
+        var overlay = Ui.Scrim(canvas, name);
+        Ui.Label(overlay, "Text", caption, Theme.Title, bold: true);
         overlay.GameObject.SetActive(false);
-        ads._LoadingScreen = overlay.GameObject;
+        return overlay.GameObject;
     }
 }

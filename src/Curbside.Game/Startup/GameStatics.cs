@@ -23,7 +23,9 @@ public static class GameStatics
         CameraRotator.instance = null;
         musicSystem.instance = null;
         AdsController.ForgetInstance();
-        AdsController.KitFactory = static () => new NoAdKit();
+        AdsController.KitFactory = null;
+        AnalyticsHandler.instance = null;
+        WebviewWarmer.Reset();
         ModesManager.modeNo = 0;
     }
 }

@@ -1,5 +1,6 @@
 using Curbside.Content.Scenes;
 using Curbside.Game.Ads;
+using Curbside.Game.Tests.Ads;
 using Curbside.Game.LevelPlay;
 using Curbside.Game.Menus;
 using Curbside.Game.SavedState;
@@ -16,7 +17,7 @@ namespace Curbside.Game.Tests.LevelPlay;
 /// </summary>
 internal sealed class GameplayRig
 {
-    public GameplayRig(int mode = 0, int level = 0, Action<MemoryPreferenceStore>? prefs = null, IAdKit? ads = null)
+    public GameplayRig(int mode = 0, int level = 0, Action<MemoryPreferenceStore>? prefs = null, TestAdKit? ads = null)
     {
         GameStatics.Reset();
         if (ads is not null) AdsController.KitFactory = () => ads;
@@ -27,6 +28,7 @@ internal sealed class GameplayRig
         Engine.Scenes.LoadNow(Controller.SceneName);
         Host = new HeadlessHost(Engine);
         Assert.True(Host.AdvanceUntil(() => Engine.FindWithTag("finish") is not null, 2f), "the level never loaded");
+        if (ads is not null) ServiceRig.Start(Engine, Host, ads);
         // the driver input finds the car after 0.3 s
         Host.Advance(0.5f);
     }
