@@ -17,7 +17,7 @@ namespace Curbside.Game.Tests.LevelPlay;
 /// </summary>
 internal sealed class GameplayRig
 {
-    public GameplayRig(int mode = 0, int level = 0, Action<MemoryPreferenceStore>? prefs = null, TestAdKit? ads = null)
+    public GameplayRig(int mode = 0, int level = 0, Action<MemoryPreferenceStore>? prefs = null, IAdKit? ads = null)
     {
         GameStatics.Reset();
         if (ads is not null) AdsController.KitFactory = () => ads;
