@@ -15,6 +15,7 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly List<GpuTexture> textures = [];
     private readonly Hosting.Log log;
     private int sweepCountdown = 600;
+    private bool sweepNow;
 
     public GpuResources(Hosting.Log log) => this.log = log;
 
@@ -127,10 +128,22 @@ internal sealed unsafe class GpuResources : IDisposable
         mesh.GpuData = null;
     }
 
-    /// <summary>Called once per frame; every few seconds frees what belongs to collected meshes and textures.</summary>
+    /// <summary>
+    /// Asks for a full sweep at the next <see cref="Tick"/>: a scene was unloaded, so its meshes and
+    /// textures are garbage now, and waiting for the collector would keep their buffers for minutes.
+    /// </summary>
+    public void SweepSoon() => sweepNow = true;
+
+    /// <summary>Called once per frame; every few seconds (and after a scene unload) frees what belongs to collected meshes and textures.</summary>
     public void Tick()
     {
-        if (--sweepCountdown > 0) return;
+        if (sweepNow)
+        {
+            sweepNow = false;
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        else if (--sweepCountdown > 0) return;
         sweepCountdown = 600;
         for (var i = meshes.Count - 1; i >= 0; i--)
         {

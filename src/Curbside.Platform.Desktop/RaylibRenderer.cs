@@ -59,6 +59,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         this.engine = engine;
         world = RenderWorld.Of(engine);
         gpu = new GpuResources(engine.Log);
+        engine.Scenes.SceneUnloaded += OnSceneUnloaded;
         WindowMultisampled = windowMultisampled;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
@@ -94,6 +95,9 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
 
     /// <summary>Meshes uploaded and alive on the GPU.</summary>
     public int GpuMeshCount => gpu.MeshCount;
+
+    /// <summary>Textures uploaded and alive on the GPU.</summary>
+    public int GpuTextureCount => gpu.TextureCount;
 
     // for the benchmark's bare loop, which draws the same meshes with the same shader
     internal Shader LitShader => lit;
@@ -454,10 +458,13 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
 
     internal static Vector3 Linear(Color c) => new(MathF.Pow(MathF.Max(c.R, 0f), 2.2f), MathF.Pow(MathF.Max(c.G, 0f), 2.2f), MathF.Pow(MathF.Max(c.B, 0f), 2.2f));
 
+    private void OnSceneUnloaded(Platform.Scenes.Scene scene) => gpu.SweepSoon();
+
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        engine.Scenes.SceneUnloaded -= OnSceneUnloaded;
         DisposeParticles();
         DisposeShadows();
         DisposeSky();

@@ -7,7 +7,7 @@ namespace Curbside.Content.Art;
 
 /// <summary>
 /// The meshes and shared materials of the level props (ground, cones, barriers, crates, lamp posts,
-/// painted lines), made once per scene so every prop of a kind shares one mesh and one material and the
+/// painted lines), made once per scene (the meshes and textures once per process, see ArtCache) so every prop of a kind shares one mesh and one material and the
 /// renderer can merge them. Props are static: place them and leave them.
 /// </summary>
 public sealed class PropKit
@@ -16,12 +16,12 @@ public sealed class PropKit
     {
         Asphalt = new Material("Asphalt")
         {
-            MainTexture = TextureGen.Noise(256, 11, 48, new Color(0.25f, 0.26f, 0.27f), new Color(0.36f, 0.365f, 0.37f), 2),
+            MainTexture = ArtCache.Noise(256, 11, 48, new Color(0.25f, 0.26f, 0.27f), new Color(0.36f, 0.365f, 0.37f), 2),
             Glossiness = 0.18f,
         };
         Grass = new Material("Grass")
         {
-            MainTexture = TextureGen.Noise(256, 23, 6, new Color(0.27f, 0.42f, 0.18f), new Color(0.4f, 0.55f, 0.24f)),
+            MainTexture = ArtCache.Noise(256, 23, 6, new Color(0.27f, 0.42f, 0.18f), new Color(0.4f, 0.55f, 0.24f)),
             Glossiness = 0.05f,
         };
         Paint = new Material("Line paint", new Color(0.93f, 0.93f, 0.9f)) { Glossiness = 0.3f };
@@ -31,35 +31,35 @@ public sealed class PropKit
         Rubber = new Material("Rubber", new Color(0.12f, 0.12f, 0.13f)) { Glossiness = 0.1f };
         BarrierBoard = new Material("Barrier")
         {
-            MainTexture = TextureGen.Stripes(128, 4, new Color(0.86f, 0.1f, 0.1f), new Color(0.97f, 0.97f, 0.97f)),
+            MainTexture = ArtCache.Stripes(128, 4, new Color(0.86f, 0.1f, 0.1f), new Color(0.97f, 0.97f, 0.97f)),
             Glossiness = 0.5f,
         };
         Metal = new Material("Metal", new Color(0.62f, 0.64f, 0.67f)) { Glossiness = 0.55f, Metallic = 0.6f };
         Crate = new Material("Crate")
         {
-            MainTexture = TextureGen.Noise(128, 5, 4, new Color(0.55f, 0.38f, 0.2f), new Color(0.72f, 0.52f, 0.3f)),
+            MainTexture = ArtCache.Noise(128, 5, 4, new Color(0.55f, 0.38f, 0.2f), new Color(0.72f, 0.52f, 0.3f)),
             Glossiness = 0.12f,
         };
         Concrete = new Material("Concrete")
         {
-            MainTexture = TextureGen.Noise(128, 41, 8, new Color(0.62f, 0.62f, 0.6f), new Color(0.74f, 0.74f, 0.72f)),
+            MainTexture = ArtCache.Noise(128, 41, 8, new Color(0.62f, 0.62f, 0.6f), new Color(0.74f, 0.74f, 0.72f)),
             Glossiness = 0.1f,
         };
         LampGlow = new Material("Lamp glow", new Color(1f, 0.95f, 0.8f)) { EmissionColor = new Color(1f, 0.86f, 0.6f) };
 
-        ConeBody = Primitives.Cone(0.17f, 0.62f, 20, 0.03f);
-        ConeBand = Primitives.Cone(0.125f, 0.1f, 20, 0.105f);
-        ConeBase = Primitives.RoundedBox(new Vector3(0.42f, 0.05f, 0.42f), 0.02f, 2);
-        Board = Primitives.RoundedBox(new Vector3(2f, 0.32f, 0.08f), 0.03f, 2);
-        Leg = Primitives.Box(new Vector3(0.06f, 0.85f, 0.06f));
-        Foot = Primitives.RoundedBox(new Vector3(0.12f, 0.06f, 0.6f), 0.02f, 1);
-        CrateMesh = Primitives.RoundedBox(new Vector3(1f, 1f, 1f), 0.05f, 2);
-        Pole = Primitives.Cylinder(0.08f, 6f, 16);
-        Arm = Primitives.RoundedBox(new Vector3(0.08f, 0.08f, 1.4f), 0.03f, 1);
-        LampHead = Primitives.RoundedBox(new Vector3(0.34f, 0.12f, 0.6f), 0.05f, 2);
-        LampBulb = Primitives.Box(new Vector3(0.26f, 0.02f, 0.5f));
-        Block = Primitives.RoundedBox(new Vector3(1f, 1f, 1f), 0.04f, 2);
-        Quad = Primitives.Plane(1f, 1f);
+        ConeBody = ArtCache.Mesh("prop ConeBody", () => Primitives.Cone(0.17f, 0.62f, 20, 0.03f));
+        ConeBand = ArtCache.Mesh("prop ConeBand", () => Primitives.Cone(0.125f, 0.1f, 20, 0.105f));
+        ConeBase = ArtCache.Mesh("prop ConeBase", () => Primitives.RoundedBox(new Vector3(0.42f, 0.05f, 0.42f), 0.02f, 2));
+        Board = ArtCache.Mesh("prop Board", () => Primitives.RoundedBox(new Vector3(2f, 0.32f, 0.08f), 0.03f, 2));
+        Leg = ArtCache.Mesh("prop Leg", () => Primitives.Box(new Vector3(0.06f, 0.85f, 0.06f)));
+        Foot = ArtCache.Mesh("prop Foot", () => Primitives.RoundedBox(new Vector3(0.12f, 0.06f, 0.6f), 0.02f, 1));
+        CrateMesh = ArtCache.Mesh("prop CrateMesh", () => Primitives.RoundedBox(new Vector3(1f, 1f, 1f), 0.05f, 2));
+        Pole = ArtCache.Mesh("prop Pole", () => Primitives.Cylinder(0.08f, 6f, 16));
+        Arm = ArtCache.Mesh("prop Arm", () => Primitives.RoundedBox(new Vector3(0.08f, 0.08f, 1.4f), 0.03f, 1));
+        LampHead = ArtCache.Mesh("prop LampHead", () => Primitives.RoundedBox(new Vector3(0.34f, 0.12f, 0.6f), 0.05f, 2));
+        LampBulb = ArtCache.Mesh("prop LampBulb", () => Primitives.Box(new Vector3(0.26f, 0.02f, 0.5f)));
+        Block = ArtCache.Mesh("prop Block", () => Primitives.RoundedBox(new Vector3(1f, 1f, 1f), 0.04f, 2));
+        Quad = ArtCache.Mesh("prop Quad", () => Primitives.Plane(1f, 1f));
     }
 
     public Material Asphalt { get; }

@@ -41,7 +41,7 @@ public static class LevelBuilder
         for (var i = 0; i < d.Hurdles.Count; i++) Hurdle(hurdles.Transform, d.Hurdles[i], kit, i);
 
         var coins = new GameObject(CoinsGroup, root.Transform);
-        var coinMesh = Primitives.Cylinder(0.38f, 0.08f, 24);
+        var coinMesh = ArtCache.Mesh("coin", () => Primitives.Cylinder(0.38f, 0.08f, 24));
         var gold = new Material("Coin gold", new Color(1f, 0.78f, 0.2f)) { Glossiness = 0.8f, Metallic = 0.9f, EmissionColor = new Color(0.5f, 0.36f, 0.05f) };
         for (var i = 0; i < d.Coins.Count; i++)
         {
@@ -58,8 +58,8 @@ public static class LevelBuilder
 
         var signs = new GameObject(SignsGroup, root.Transform);
         var signBoard = new Material("Warning sign", new Color(1f, 0.8f, 0.1f)) { EmissionColor = new Color(0.45f, 0.3f, 0f) };
-        var signMesh = Primitives.Box(new Vector3(0.9f, 0.9f, 0.06f));
-        var postMesh = Primitives.Cylinder(0.05f, 1.6f, 10);
+        var signMesh = ArtCache.Mesh("sign board", () => Primitives.Box(new Vector3(0.9f, 0.9f, 0.06f)));
+        var postMesh = ArtCache.Mesh("sign post", () => Primitives.Cylinder(0.05f, 1.6f, 10));
         for (var i = 0; i < d.Signs.Count; i++)
         {
             var s = d.Signs[i];

@@ -16,12 +16,12 @@ public sealed class SceneryArt
     private readonly Material windows;
     private readonly Material rock;
     private readonly Material wood;
-    private readonly Mesh trunk = Primitives.Cylinder(0.18f, 2.2f, 10);
-    private readonly Mesh crown = Primitives.Sphere(1.5f, 10, 14);
-    private readonly Mesh pine = Primitives.Cone(1.4f, 3.4f, 14);
-    private readonly Mesh bushMesh = Primitives.Sphere(0.9f, 8, 12);
-    private readonly Mesh rockMesh = Primitives.Sphere(0.8f, 6, 8);
-    private readonly Mesh box = Primitives.Box(new Vector3(1f, 1f, 1f));
+    private readonly Mesh trunk = ArtCache.Mesh("scenery trunk", () => Primitives.Cylinder(0.18f, 2.2f, 10));
+    private readonly Mesh crown = ArtCache.Mesh("scenery crown", () => Primitives.Sphere(1.5f, 10, 14));
+    private readonly Mesh pine = ArtCache.Mesh("scenery pine", () => Primitives.Cone(1.4f, 3.4f, 14));
+    private readonly Mesh bushMesh = ArtCache.Mesh("scenery bushMesh", () => Primitives.Sphere(0.9f, 8, 12));
+    private readonly Mesh rockMesh = ArtCache.Mesh("scenery rockMesh", () => Primitives.Sphere(0.8f, 6, 8));
+    private readonly Mesh box = ArtCache.Mesh("scenery box", () => Primitives.Box(new Vector3(1f, 1f, 1f)));
 
     public SceneryArt(PropKit kit, int mode)
     {

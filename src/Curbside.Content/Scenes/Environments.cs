@@ -101,13 +101,13 @@ public static class Environments
         field.Transform.LocalPosition = new Vector3(0f, -0.03f, 40f);
         var grass = mode switch
         {
-            2 => new Material("Sand") { MainTexture = TextureGen.Noise(256, 31, 10, new Color(0.72f, 0.58f, 0.38f), new Color(0.84f, 0.7f, 0.48f)), Glossiness = 0.05f },
-            4 => new Material("Snow") { MainTexture = TextureGen.Noise(256, 37, 10, new Color(0.86f, 0.89f, 0.94f), new Color(0.97f, 0.98f, 1f)), Glossiness = 0.2f },
+            2 => new Material("Sand") { MainTexture = ArtCache.Noise(256, 31, 10, new Color(0.72f, 0.58f, 0.38f), new Color(0.84f, 0.7f, 0.48f)), Glossiness = 0.05f },
+            4 => new Material("Snow") { MainTexture = ArtCache.Noise(256, 37, 10, new Color(0.86f, 0.89f, 0.94f), new Color(0.97f, 0.98f, 1f)), Glossiness = 0.2f },
             _ => new Material(kit.Grass) { Color = groundTint },
         };
-        if (mode == 4) kit.Asphalt.MainTexture = TextureGen.Noise(256, 43, 24, new Color(0.66f, 0.69f, 0.74f), new Color(0.86f, 0.88f, 0.92f), 2);
-        if (mode == 2) kit.Asphalt.MainTexture = TextureGen.Noise(256, 47, 24, new Color(0.46f, 0.4f, 0.33f), new Color(0.58f, 0.5f, 0.4f), 2);
-        PropKit.Draw(field, Primitives.Plane(700f, 700f, new Vector2(60f)), grass, castShadows: false);
+        if (mode == 4) kit.Asphalt.MainTexture = ArtCache.Noise(256, 43, 24, new Color(0.66f, 0.69f, 0.74f), new Color(0.86f, 0.88f, 0.92f), 2);
+        if (mode == 2) kit.Asphalt.MainTexture = ArtCache.Noise(256, 47, 24, new Color(0.46f, 0.4f, 0.33f), new Color(0.58f, 0.5f, 0.4f), 2);
+        PropKit.Draw(field, ArtCache.Mesh("field", () => Primitives.Plane(700f, 700f, new Vector2(60f))), grass, castShadows: false);
 
         if (mode >= 2)
         {

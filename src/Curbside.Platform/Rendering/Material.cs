@@ -24,13 +24,18 @@ public sealed class Material
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> textures = new(StringComparer.Ordinal);
 
-    public Material(string name = "Material") => Name = name;
+    public Material(string name = "Material")
+    {
+        Name = name;
+        ResourceCensus.Track(this);
+    }
 
     public Material(string name, Color color) : this(name) => Color = color;
 
     /// <summary>A copy of <paramref name="source"/> with all its properties.</summary>
     public Material(Material source)
     {
+        ResourceCensus.Track(this);
         Name = source.Name;
         Color = source.Color;
         MainTexture = source.MainTexture;

@@ -20,7 +20,11 @@ public sealed class Mesh
     private Color[]? colors;
     private int[] indices = [];
 
-    public Mesh(string name = "Mesh") => Name = name;
+    public Mesh(string name = "Mesh")
+    {
+        Name = name;
+        ResourceCensus.Track(this);
+    }
 
     public string Name { get; set; }
 

@@ -67,6 +67,13 @@ public sealed class StaticBatcher
         g.Dirty = true;
         r.BatchGroup = null;
         anyDirty = true;
+        // an emptied group goes at once: with no renderer calling Update (a headless run) it would
+        // otherwise keep its material, and every level unloaded leaves a few behind
+        if (g.Members.Count == 0 && groups.Remove(g.Key))
+        {
+            foreach (var b in g.Batches) retired.Add(b.Mesh);
+            g.Batches.Clear();
+        }
     }
 
     /// <summary>Marks every group for a rebuild (after static objects moved).</summary>

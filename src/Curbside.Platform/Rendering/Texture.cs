@@ -13,6 +13,7 @@ public sealed class Texture
         Height = height;
         Name = name;
         Pixels = new byte[width * height * 4];
+        ResourceCensus.Track(this);
     }
 
     public string Name { get; set; }

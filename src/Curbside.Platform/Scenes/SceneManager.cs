@@ -63,6 +63,9 @@ public sealed class SceneManager
     /// <summary>The scene new objects go to and whose name the game reads; null before the first load.</summary>
     public Scene? ActiveScene { get; private set; }
 
+    /// <summary>Raised after a scene's objects are destroyed (the renderer frees what they used on the GPU).</summary>
+    public event Action<Scene>? SceneUnloaded;
+
     /// <summary>Loaded scenes in load order, without the survive-scene-changes scene.</summary>
     public IReadOnlyList<Scene> LoadedScenes => loaded;
 
@@ -219,5 +222,6 @@ public sealed class SceneManager
         scene.IsLive = false;
         if (ActiveScene == scene) ActiveScene = loaded.Count > 0 ? loaded[0] : null;
         engine.Log.Debug($"scene '{scene.Name}' unloaded");
+        SceneUnloaded?.Invoke(scene);
     }
 }
