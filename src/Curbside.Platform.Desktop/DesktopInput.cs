@@ -21,6 +21,7 @@ public sealed class DesktopInput : IInputSource
     private const int MaxTouches = 10;
 
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<int, KeyCode> FromRaylib = BuildReverseMap();
 
     private readonly Vector2[] lastTouch = new Vector2[MaxTouches];
     private readonly int[] lastTouchId = new int[MaxTouches];
@@ -61,10 +62,36 @@ public sealed class DesktopInput : IInputSource
         return [.. map];
     }
 
+    private static Dictionary<int, KeyCode> BuildReverseMap()
+    {
+        var map = new Dictionary<int, KeyCode>();
+        foreach (var (key, rl) in KeyMap) map.TryAdd((int)rl, key);
+        return map;
+    }
+
+    /// <summary>
+    /// Empties the window's queue of key presses into the frame: a key pressed and released between two
+    /// polls is never seen held, but its press is in the queue. <paramref name="next"/> returns 0 when the
+    /// queue is empty.
+    /// </summary>
+    internal static void AddQueuedPresses(InputFrame frame, Func<int> next, bool alt)
+    {
+        // the window keeps a short queue; more than that many presses between frames are not there to read
+        for (var guard = 0; guard < 64; guard++)
+        {
+            var code = next();
+            if (code == 0) return;
+            if (!FromRaylib.TryGetValue(code, out var key)) continue;
+            if (key == KeyCode.Enter && alt) continue;
+            frame.AddPress(key);
+        }
+    }
+
     public void Poll(InputFrame frame)
     {
         var height = Raylib.GetScreenHeight();
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        AddQueuedPresses(frame, static () => (int)Raylib.GetKeyPressed(), alt);
         for (var i = 0; i < KeyMap.Length; i++)
         {
             var (key, rl) = KeyMap[i];

@@ -125,7 +125,8 @@ public class DriveControls : Script
         Input.SetVirtualKey(KeyCode.W, gasHeld || Input.GetKey(KeyCode.Up));
         Input.SetVirtualKey(KeyCode.S, brakeHeld || Input.GetKey(KeyCode.Down));
 
-        if (Input.GetKeyDown(KeyCode.R)) PressGear();
+        // every press counts, also two quick taps within one slow frame
+        for (var n = Input.GetKeyPresses(KeyCode.R); n > 0; n--) PressGear();
     }
 
     protected override void LateUpdate()

@@ -20,6 +20,7 @@ public interface IInputSource
 public sealed class InputFrame
 {
     internal readonly bool[] Held = new bool[(int)KeyCode.Count];
+    internal readonly int[] Presses = new int[(int)KeyCode.Count];
     internal readonly Dictionary<string, float> Axes = new(StringComparer.Ordinal);
     internal readonly List<Touch> TouchList = [];
 
@@ -31,6 +32,12 @@ public sealed class InputFrame
         if (held) Held[(int)key] = true;
     }
 
+    /// <summary>
+    /// A press of the key since the last poll, as the window's key events report it: counted even when the
+    /// key went up again before the poll (a tap shorter than a frame) and once for every press.
+    /// </summary>
+    public void AddPress(KeyCode key) => Presses[(int)key]++;
+
     public void SetAxis(string name, float value)
     {
         if (!Axes.TryGetValue(name, out var old) || MathF.Abs(value) > MathF.Abs(old)) Axes[name] = value;
@@ -41,6 +48,7 @@ public sealed class InputFrame
     internal void Clear()
     {
         Array.Clear(Held);
+        Array.Clear(Presses);
         Axes.Clear();
         TouchList.Clear();
         HasMouse = false;
@@ -68,7 +76,19 @@ public sealed class InputState
     public float GetAxisRaw(string name) => GetAxis(name);
 
     public bool GetKey(KeyCode key) => frame.Held[(int)key];
-    public bool GetKeyDown(KeyCode key) => frame.Held[(int)key] && !previous[(int)key];
+    /// <summary>The key went down this frame: held now and not in the last frame, or pressed (and maybe released) since.</summary>
+    public bool GetKeyDown(KeyCode key) => GetKeyPresses(key) > 0;
+
+    /// <summary>
+    /// How many times the key went down since the last frame. Several quick taps within one long frame
+    /// count one each; a key that only became held counts once.
+    /// </summary>
+    public int GetKeyPresses(KeyCode key)
+    {
+        var i = (int)key;
+        return Math.Max(frame.Presses[i], frame.Held[i] && !previous[i] ? 1 : 0);
+    }
+
     public bool GetKeyUp(KeyCode key) => !frame.Held[(int)key] && previous[(int)key];
 
     public bool GetMouseButton(int button) => GetKey(KeyCode.Mouse0 + button);

@@ -8,6 +8,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly bool[] held = new bool[(int)KeyCode.Count];
     private readonly List<KeyCode> presses = [];
+    private readonly List<KeyCode> taps = [];
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
 
     public void Hold(KeyCode key) => held[(int)key] = true;
@@ -15,6 +16,9 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Key down in the next frame, up in the one after.</summary>
     public void Press(KeyCode key) => presses.Add(key);
+
+    /// <summary>A press and release both before the next frame's poll: the key is never seen held, only pressed.</summary>
+    public void Tap(KeyCode key) => taps.Add(key);
 
     public void SetAxis(string name, float value) => axes[name] = value;
     public void ClearAxis(string name) => axes.Remove(name);
@@ -31,6 +35,8 @@ public sealed class ScriptedInput : IInputSource
             if (held[i]) frame.SetKey((KeyCode)i);
         foreach (var k in presses) frame.SetKey(k);
         presses.Clear();
+        foreach (var k in taps) frame.AddPress(k);
+        taps.Clear();
         foreach (var (k, v) in axes) frame.SetAxis(k, v);
     }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Curbside.Platform.Objects;
 using Curbside.Platform.Physics.Internal;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Curbside.Platform.Physics;
 
@@ -16,6 +18,86 @@ public sealed partial class PhysicsWorld
     private HashSet<TriggerPair> previousOverlapSet = [];
     private readonly List<TriggerPair> triggerEnters = [];
     private readonly List<TriggerPair> triggerExits = [];
+
+    // A touch between two bodies (a static collider is a body of its own) lasts from the first contact of
+    // any of their shapes until they have been apart for TouchHoldSeconds or by more than TouchGap: the
+    // solver drops and remakes contacts within a few steps while a car grazes a cone, and each remade
+    // contact is not a new touch. A second shape of the same body meeting the other body is not one either.
+    internal const float TouchHoldSeconds = 0.15f;
+    internal const float TouchGap = 0.05f;
+
+    private readonly Dictionary<(ulong, ulong), Touch> touches = [];
+    private readonly List<(ulong, ulong)> touchScratch = [];
+
+    private sealed class Touch(RigidBody a, RigidBody b)
+    {
+        public readonly RigidBody A = a;
+        public readonly RigidBody B = b;
+        public int Live;
+        public long EndedAtStep;
+    }
+
+    private static (ulong, ulong) TouchKey(RigidBody a, RigidBody b) =>
+        a.RigidBodyId <= b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
+
+    /// <summary>Jitter raises this for each body of a contact pair that ends, inside the step.</summary>
+    private void OnEndCollide(Arbiter arbiter, Rigidbody self)
+    {
+        var b1 = arbiter.Body1;
+        var b2 = arbiter.Body2;
+        var other = ReferenceEquals(b1, self.JBody) ? b2 : b1;
+        if (((BodyLink)other.Tag!).Rigidbody is not null && !ReferenceEquals(b1, self.JBody)) return;
+        if (!touches.TryGetValue(TouchKey(b1, b2), out var touch) || touch.Live == 0) return;
+        if (--touch.Live == 0) touch.EndedAtStep = StepCount;
+    }
+
+    /// <summary>Touches whose bodies stayed apart long enough, or went far enough apart, end; so do those of bodies gone.</summary>
+    private void AgeTouches(float dt)
+    {
+        if (touches.Count == 0) return;
+        var holdSteps = (long)MathF.Ceiling(TouchHoldSeconds / MathF.Max(dt, 1e-4f) - 1e-3f);
+        touchScratch.Clear();
+        foreach (var (key, t) in touches)
+        {
+            var gone = !InJitter(t.A) || !InJitter(t.B);
+            if (gone || (t.Live == 0 && (StepCount - t.EndedAtStep >= holdSteps || Apart(t.A, t.B, TouchGap)))) touchScratch.Add(key);
+        }
+        for (var i = 0; i < touchScratch.Count; i++) touches.Remove(touchScratch[i]);
+    }
+
+    private bool InJitter(RigidBody jb) => jb.Tag is BodyLink link && (link.Rigidbody is { } rb ? ReferenceEquals(rb.JBody, jb) : ReferenceEquals(link.StaticCollider?.StaticBody, jb));
+
+    /// <summary>Whether every shape of one body is more than <paramref name="gap"/> from every shape of the other.</summary>
+    private static bool Apart(RigidBody a, RigidBody b, float gap)
+    {
+        var sa = a.Shapes;
+        var sb = b.Shapes;
+        var pa = a.Position;
+        var pb = b.Position;
+        var qa = a.Orientation;
+        var qb = b.Orientation;
+        for (var i = 0; i < sa.Count; i++)
+        {
+            var boxA = sa[i].WorldBoundingBox;
+            for (var j = 0; j < sb.Count; j++)
+            {
+                var boxB = sb[j].WorldBoundingBox;
+                if (BoxGap(boxA, boxB) > gap) continue;
+                var shapeA = sa[i];
+                var shapeB = sb[j];
+                if (!NarrowPhase.Distance(shapeA, shapeB, qa, qb, pa, pb, out _, out _, out _, out var distance) || distance <= gap) return false;
+            }
+        }
+        return true;
+    }
+
+    private static float BoxGap(in JBoundingBox a, in JBoundingBox b)
+    {
+        var dx = MathF.Max(0f, MathF.Max(a.Min.X - b.Max.X, b.Min.X - a.Max.X));
+        var dy = MathF.Max(0f, MathF.Max(a.Min.Y - b.Max.Y, b.Min.Y - a.Max.Y));
+        var dz = MathF.Max(0f, MathF.Max(a.Min.Z - b.Max.Z, b.Min.Z - a.Max.Z));
+        return MathF.Sqrt(dx * dx + dy * dy + dz * dz);
+    }
 
     /// <summary>A collision that began during the step, copied out of its arbiter. Points and normals face collider A.</summary>
     private readonly record struct PendingCollision(Collider A, Collider B, Vector3 VelocityOfBRelativeToA, int FirstPoint, int PointCount);
@@ -55,6 +137,15 @@ public sealed partial class PhysicsWorld
         // both bodies raise it: a pair of two of our bodies is taken from the first body's event only
         var other = ReferenceEquals(b1, self.JBody) ? b2 : b1;
         if (((BodyLink)other.Tag!).Rigidbody is not null && !ReferenceEquals(b1, self.JBody)) return;
+
+        var key = TouchKey(b1, b2);
+        if (touches.TryGetValue(key, out var touch))
+        {
+            // still the same touch: another shape pair, or contact remade before the bodies really parted
+            touch.Live++;
+            return;
+        }
+        touches.Add(key, new Touch(b1, b2) { Live = 1 });
 
         ref var data = ref arbiter.Handle.Data;
         var shape1 = FindShape(b1, b2, data.Key.Key1);
@@ -103,8 +194,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Turns the step's contacts and overlaps into callbacks, on the main thread after the step.</summary>
-    private void DispatchEvents()
+    private void DispatchEvents(float dt)
     {
+        AgeTouches(dt);
         DiffOverlaps();
         if (pendingCollisions.Count == 0 && triggerEnters.Count == 0 && triggerExits.Count == 0) return;
 

@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld
         }
         EndStep();
         StepCount++;
-        DispatchEvents();
+        DispatchEvents(dt);
     }
 
     /// <summary>After the frame's steps and before Update: every moving object shows its blended pose.</summary>

@@ -201,6 +201,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         rb.ApplySettings();
         rb.DampingDt = 0f;
         jb.BeginCollide += arbiter => OnBeginCollide(arbiter, rb);
+        jb.EndCollide += arbiter => OnEndCollide(arbiter, rb);
         bodies.Add(rb);
         if (rb.IsKinematic) ApplyMotionType(rb);
         // the colliders below (or any parent body's) may now belong to this body

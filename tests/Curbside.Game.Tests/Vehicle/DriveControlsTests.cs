@@ -56,6 +56,37 @@ public sealed class DriveControlsTests
         Assert.Same(input.ReverseSprite_D, controls.LeftHand.GearFace.Sprite);
     }
 
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(144f)]
+    public void TapOfRShorterThanAFrame_TogglesTheGearExactlyOnce_AtAnyFrameRate(float fps)
+    {
+        var frame = 1f / fps;
+        host.Engine.Frame(frame);
+        keys.Tap(KeyCode.R);
+        for (var i = 0; i < 10; i++) host.Engine.Frame(frame);
+        Assert.True(input.ReverseGear);
+
+        // two taps within one slow frame are two presses of the button: back in drive
+        keys.Tap(KeyCode.R);
+        keys.Tap(KeyCode.R);
+        keys.Tap(KeyCode.R);
+        for (var i = 0; i < 10; i++) host.Engine.Frame(frame);
+        Assert.False(input.ReverseGear);
+        Assert.Same(input.ReverseSprite_D, controls.RightHand.GearFace!.Sprite);
+    }
+
+    [Fact]
+    public void HeldR_TogglesOnce_NotEveryFrame()
+    {
+        keys.Hold(KeyCode.R);
+        host.RunFrames(30);
+        Assert.True(input.ReverseGear);
+        keys.Release(KeyCode.R);
+        host.RunFrames(2);
+        Assert.True(input.ReverseGear);
+    }
+
     [Fact]
     public void UpArrow_IsGas_AndSpaceHoldsTheHandbrake_WithTheBrakeLightsOn()
     {

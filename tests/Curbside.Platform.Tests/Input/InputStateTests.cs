@@ -23,6 +23,37 @@ public class InputStateTests
     }
 
     [Fact]
+    public void WindowKeyQueue_GivesEachPress_EvenOfKeysUpAgainBeforeThePoll()
+    {
+        var world = new TestWorld();
+        world.Load("Main");
+        var queue = new Queue<int>();
+        var source = new QueueSource(queue);
+        world.Engine.Input.AddSource(source);
+        var input = world.Engine.Input;
+
+        // the window's codes: R twice, an unknown key, Enter (with Alt held: full screen, not a press)
+        foreach (var code in new[] { (int)Raylib_cs.KeyboardKey.R, (int)Raylib_cs.KeyboardKey.R, 9999, (int)Raylib_cs.KeyboardKey.Enter }) queue.Enqueue(code);
+        source.Alt = true;
+        world.Step();
+        Assert.Equal(2, input.GetKeyPresses(KeyCode.R));
+        Assert.True(input.GetKeyDown(KeyCode.R));
+        Assert.False(input.GetKey(KeyCode.R));
+        Assert.False(input.GetKeyDown(KeyCode.Enter));
+        world.Step();
+        Assert.Equal(0, input.GetKeyPresses(KeyCode.R));
+        Assert.False(input.GetKeyDown(KeyCode.R));
+    }
+
+    private sealed class QueueSource(Queue<int> queue) : IInputSource
+    {
+        public bool Alt { get; set; }
+
+        public void Poll(InputFrame frame) =>
+            Curbside.Platform.Desktop.DesktopInput.AddQueuedPresses(frame, () => queue.Count > 0 ? queue.Dequeue() : 0, Alt);
+    }
+
+    [Fact]
     public void Axes_FromSeveralSources_TakeTheLargestValue_AndVirtualValuesHold()
     {
         var world = new TestWorld();

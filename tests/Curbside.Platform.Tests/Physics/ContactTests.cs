@@ -57,6 +57,41 @@ public sealed class ContactTests
         Assert.Equal(-seenByMover.Contacts[0].Normal, seenByWall.Contacts[0].Normal);
     }
 
+    [Theory]
+    // apart by less than the gap for less than the hold: the same touch
+    [InlineData(0.04f, 5, 1)]
+    // apart by more than the gap: a new touch, however briefly
+    [InlineData(0.2f, 2, 2)]
+    // apart by less than the gap for longer than the hold: a new touch
+    [InlineData(0.04f, 30, 2)]
+    public void ContactBrokenAndRemade_IsANewTouch_OnlyAfterTheBodiesReallyParted(float gap, int stepsApart, int enters)
+    {
+        var (rig, mover, onMover, _, _) = Slide(0f);
+        var touching = new Vector3(3.52f, 0f, 0f);
+        mover.Position = touching;
+        rig.Advance(0.2f);
+        Assert.Single(onMover.Collisions);
+
+        var world = rig.World;
+        mover.Position = touching - new Vector3(gap, 0f, 0f);
+        for (var i = 0; i < stepsApart; i++) world.FixedStep(0.01f);
+        mover.Position = touching;
+        rig.Advance(0.2f);
+        Assert.Equal(enters, onMover.Collisions.Count);
+    }
+
+    [Fact]
+    public void TwoShapesOfOneBodyMeetingAWall_AreOneTouch()
+    {
+        var (rig, mover, onMover, onWall, _) = Slide(2f);
+        var second = new GameObject("Second", mover.Transform);
+        second.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        second.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.2f, 1f);
+        rig.Advance(2f);
+        Assert.Single(onMover.Collisions);
+        Assert.Single(onWall.Collisions);
+    }
+
     [Fact]
     public void CollisionWithAChildCollider_ReachesTheColliderObject_AndTheBodyObject()
     {
