@@ -139,7 +139,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         }
 
         var quality = world.Quality.Current;
-        var scale = Math.Clamp(quality.RenderScale * engine.Screen.ResolutionScale, 0.25f, 1f);
+        var scale = Math.Clamp(world.Quality.EffectiveRenderScale * engine.Screen.ResolutionScale, 0.25f, 1f);
         var useTarget = scale < 0.999f || (WindowMultisampled && quality.Msaa == 0);
         var w = Math.Max(1, (int)(windowWidth * scale));
         var h = Math.Max(1, (int)(windowHeight * scale));

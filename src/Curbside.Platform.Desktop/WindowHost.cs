@@ -44,6 +44,7 @@ public sealed class WindowHost : IDisposable
         SyncScreen();
 
         Renderer = new RaylibRenderer(engine, options.Multisampling);
+        RenderWorld.Of(engine).Quality.MultisampleAvailable = options.Multisampling;
         engine.Input.AddSource(input);
         Application.Of(engine).Opener = new SystemUrlOpener(engine.Log);
         engine.Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}, multisampling {(options.Multisampling ? "4x" : "off")}");

@@ -19,4 +19,7 @@ public sealed record AppOptions
     public string? TelemetryPath { get; init; }
     public bool Autopilot { get; init; }
     public bool ExitOnLevelEnd { get; init; }
+
+    /// <summary>The graphics quality for this run (0 Low, 1 Medium, 2 High), neither read from nor written to the store.</summary>
+    public int? Quality { get; init; }
 }

@@ -1,9 +1,11 @@
 using Curbside.Automation;
 using Curbside.Content.Levels;
 using Curbside.Content.Scenes;
+using Curbside.Game.Graphics;
 using Curbside.Platform.Desktop;
 using Curbside.Platform.Desktop.UI;
 using Curbside.Platform.Hosting;
+using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Storage;
 
@@ -27,7 +29,7 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         var engine = LevelSession.Prepare(buildList, store, options.Mode ?? 0, options.Level, log);
         if (!TryOpenTelemetry(engine, out var telemetry)) return ExitCodes.Failure;
         using var telemetryLifetime = telemetry;
-        return RunHost(engine, steps, startScene);
+        return RunHost(engine, steps, startScene, GraphicsChoice.AtLaunch(store, options.Quality));
     }
 
     private Log NewLog()
@@ -114,19 +116,21 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
     }
 
     /// <summary>Loads the first scene and runs the frame loop, headless or in a window, until the run stops.</summary>
-    private int RunHost(Engine engine, List<ScriptStep>? steps, string startScene)
+    private int RunHost(Engine engine, List<ScriptStep>? steps, string startScene, GraphicsChoice.LaunchChoice graphics)
     {
         try
         {
             if (options.Headless)
             {
+                // no frame times to judge by without a window: the automatic pick waits for a windowed launch
+                GraphicsChoice.Apply(engine, graphics with { AutoPick = false });
                 engine.Scenes.LoadNow(startScene);
                 AddAutopilot(engine);
                 var runner = MakeRunner(engine, steps, host: null);
                 if (options.ScreenshotPath is not null) engine.Log.Info("headless run: --screenshot skipped");
                 return RunHeadless(engine, runner);
             }
-            return RunWindowed(engine, steps, startScene);
+            return RunWindowed(engine, steps, startScene, graphics);
         }
         catch (Exception ex)
         {
@@ -160,7 +164,7 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         return runner;
     }
 
-    private int RunWindowed(Engine engine, List<ScriptStep>? steps, string startScene)
+    private int RunWindowed(Engine engine, List<ScriptStep>? steps, string startScene, GraphicsChoice.LaunchChoice graphics)
     {
         using var audio = RaylibAudioBackend.TryOpen(engine.Log);
         if (audio is not null) engine.SetService(audio);
@@ -169,7 +173,10 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             FullScreen = options.FullScreen,
+            // multisampling is chosen when the window opens; only High uses it
+            Multisampling = graphics.Level == QualitySettings.High,
         });
+        GraphicsChoice.Apply(engine, graphics);
         using var ui = new RaylibUiPass();
         ui.Attach(engine);
         host.AddScreenPass(ui);

@@ -30,11 +30,13 @@ public static class Program
         var window = new Option<string?>("--window") { Description = "Window size in pixels (default 1280x720)", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 or Alt+Enter toggles)" };
 
+        var quality = new Option<string?>("--quality") { Description = "Graphics quality for this run: low, medium or high (the stored choice is left as it is)", HelpName = "LEVEL" };
+        quality.AcceptOnlyFromAmong("low", "medium", "high");
         var exitOnLevelEnd = new Option<bool>("--exit-on-level-end") { Description = "Stop when a level ends: exit code 0 when the complete panel shows, 3 when the failed panel shows" };
 
         var root = new RootCommand("Curbside: a 3D car-parking game.")
         {
-            headless, prefs, printPrefs, start, mode, level, autopilot, script, frames, seconds, telemetry, screenshot, window, fullscreen, exitOnLevelEnd,
+            headless, prefs, printPrefs, start, mode, level, autopilot, script, frames, seconds, telemetry, screenshot, window, fullscreen, quality, exitOnLevelEnd,
         };
 
         var parsed = root.Parse(args);
@@ -75,6 +77,7 @@ public static class Program
             Autopilot = parsed.GetValue(autopilot),
             ExitOnLevelEnd = parsed.GetValue(exitOnLevelEnd),
             TelemetryPath = parsed.GetValue(telemetry),
+            Quality = parsed.GetValue(quality) switch { "low" => 0, "medium" => 1, "high" => 2, _ => null },
         };
         if (Check(options) is { } problem)
         {

@@ -22,6 +22,7 @@ public static class GameStatics
         CarInput.instance = null;
         CameraRotator.instance = null;
         musicSystem.instance = null;
+        ResolutionScaler.instance = null;
         AdsController.ForgetInstance();
         AdsController.KitFactory = null;
         AnalyticsHandler.instance = null;

@@ -15,6 +15,7 @@ public sealed class ParticleEmitter : Behaviour
 {
     private Particle[] particles = [];
     private int count;
+    private float pendingTime;
     private float emitAccumulator;
     private float playTime;
     private uint rng = 0x9E3779B9u;
@@ -255,6 +256,9 @@ public sealed class ParticleEmitter : Behaviour
     private void Spawn(int n)
     {
         var limit = EffectiveMaxParticles;
+        // the quality level's budget is shared by every emitter of the world
+        if (Engine is { } engine) n = Math.Min(n, RenderWorld.Of(engine).ParticleRoom);
+        if (n <= 0) return;
         if (particles.Length < MaxParticles) Array.Resize(ref particles, Math.Max(MaxParticles, 1));
         var t = GameObject.Transform;
         var rot = t.Rotation;
@@ -299,5 +303,27 @@ public sealed class ParticleEmitter : Behaviour
         Engine?.GetService<RenderWorld>()?.Remove(this);
     }
 
-    protected internal override void Update() => Simulate(Engine!.Time.DeltaTime);
+    /// <summary>
+    /// Steps the simulation at the quality level's <see cref="QualityLevel.ParticleUpdateRate"/> (every frame
+    /// when 0): frame times add up until a step is due, and the particles hold still in between.
+    /// </summary>
+    protected internal override void Update()
+    {
+        var dt = Engine!.Time.DeltaTime;
+        var rate = RenderWorld.Of(Engine).Quality.Current.ParticleUpdateRate;
+        // a lower level's limit holds from the next frame, whether a step is due or not
+        var limit = EffectiveMaxParticles;
+        if (count > limit) count = limit;
+        if (rate <= 0f)
+        {
+            pendingTime = 0f;
+            Simulate(dt);
+            return;
+        }
+        pendingTime += dt;
+        if (pendingTime < 1f / rate - 1e-5f) return;
+        var step = pendingTime;
+        pendingTime = 0f;
+        Simulate(step);
+    }
 }

@@ -23,6 +23,12 @@ public sealed record QualityLevel
     /// <summary>Multiplies every particle emitter's rate, burst size and particle limit (0..1).</summary>
     public float ParticleMultiplier { get; init; } = 1f;
 
+    /// <summary>Most live particles of all emitters together; an emitter spawns nothing while the world is at it.</summary>
+    public int ParticleBudget { get; init; } = 8000;
+
+    /// <summary>Particle simulation steps a second; 0 steps every frame. Between steps the last state is drawn.</summary>
+    public float ParticleUpdateRate { get; init; }
+
     /// <summary>Most point and spot lights lit at once; the nearest and brightest win.</summary>
     public int MaxLights { get; init; } = 16;
 }

@@ -16,9 +16,9 @@ public sealed class QualitySettings
     private readonly Log log;
     private readonly QualityLevel[] levels =
     [
-        new() { Name = "Low", Msaa = 0, Shadows = false, RenderScale = 0.75f, ParticleMultiplier = 0.35f, MaxLights = 8 },
-        new() { Name = "Medium", Msaa = 0, Shadows = true, ShadowResolution = 1024, ShadowDistance = 40f, RenderScale = 1f, ParticleMultiplier = 0.7f, MaxLights = 12 },
-        new() { Name = "High", Msaa = 4, Shadows = true, ShadowResolution = 2048, ShadowDistance = 60f, RenderScale = 1f, ParticleMultiplier = 1f, MaxLights = 16 },
+        new() { Name = "Low", Msaa = 0, Shadows = false, RenderScale = 0.75f, ParticleMultiplier = 0.35f, ParticleBudget = 1500, ParticleUpdateRate = 30f, MaxLights = 8 },
+        new() { Name = "Medium", Msaa = 0, Shadows = true, ShadowResolution = 1024, ShadowDistance = 40f, RenderScale = 1f, ParticleMultiplier = 0.7f, ParticleBudget = 4000, MaxLights = 12 },
+        new() { Name = "High", Msaa = 4, Shadows = true, ShadowResolution = 2048, ShadowDistance = 60f, RenderScale = 1f, ParticleMultiplier = 1f, ParticleBudget = 8000, MaxLights = 16 },
     ];
 
     internal QualitySettings(Log log) => this.log = log;
@@ -31,6 +31,33 @@ public sealed class QualitySettings
     public int Level { get; private set; } = High;
 
     public QualityLevel Current => levels[Level];
+
+    /// <summary>Lowest render scale a player may choose.</summary>
+    public const float MinRenderScale = 0.5f;
+
+    /// <summary>
+    /// The player's render scale (0.5..1, 1 unless set): multiplies the level's own <see cref="QualityLevel.RenderScale"/>.
+    /// </summary>
+    public float RenderScale { get; private set; } = 1f;
+
+    /// <summary>The level's render scale times the player's, 0.25..1: the fraction of the window the 3D view is drawn at.</summary>
+    public float EffectiveRenderScale => Math.Clamp(Current.RenderScale * RenderScale, 0.25f, 1f);
+
+    /// <summary>
+    /// Whether the window can draw with multisampling (set by the window host; a window is opened with
+    /// it or without it). Levels asking for MSAA draw without it when this is false.
+    /// </summary>
+    public bool MultisampleAvailable { get; set; } = true;
+
+    /// <summary>Sets the player's render scale at once; values outside 0.5..1 (or not a number) are clamped and logged.</summary>
+    public void SetRenderScale(float scale)
+    {
+        var clamped = float.IsFinite(scale) ? Math.Clamp(scale, MinRenderScale, 1f) : 1f;
+        if (clamped != scale) log.Info($"render scale {scale} is outside {MinRenderScale}..1; using {clamped}");
+        if (clamped == RenderScale) return;
+        RenderScale = clamped;
+        Version++;
+    }
 
     /// <summary>Bumped on every change of level.</summary>
     public int Version { get; private set; }

@@ -49,6 +49,20 @@ public sealed class RenderWorld
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<ParticleEmitter> Emitters => emitters;
 
+    /// <summary>Live particles of all enabled emitters together.</summary>
+    public int LiveParticles
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < emitters.Count; i++) n += emitters[i].ParticleCount;
+            return n;
+        }
+    }
+
+    /// <summary>How many more particles the quality level's <see cref="QualityLevel.ParticleBudget"/> allows now.</summary>
+    public int ParticleRoom => Math.Max(0, Quality.Current.ParticleBudget - LiveParticles);
+
     /// <summary>The first enabled camera (in enable order) on an object tagged "MainCamera"; null if none.</summary>
     public Camera? MainCamera
     {

@@ -21,6 +21,24 @@ public sealed class CommandLineTests() : CliTest("curbside-cli-")
     }
 
     [Fact]
+    public void Quality_OnTheCommandLine_HoldsForTheRun_AndLeavesTheStoredChoiceAlone()
+    {
+        var db = PathIn("q.db");
+        Assert.Equal(0, Run("--headless", "--prefs", db, "--script", Script("set-pref int GraphicsQuality 1\nset-pref int Coins 700")).Code);
+
+        var (code, _, err) = Run("--headless", "--frames", "3", "--prefs", db, "--quality", "low");
+        Assert.True(code == 0, err);
+        Assert.Contains("quality level 0 (Low)", err);
+        var (_, stored, _) = Run("--prefs", db, "--print-prefs");
+        Assert.Contains("GraphicsQuality\tint\t1\n", stored.Replace("\r\n", "\n"));
+
+        // without the option the stored Medium is in force
+        var (_, _, err2) = Run("--headless", "--frames", "3", "--prefs", db);
+        Assert.Contains("quality level 1 (Medium)", err2);
+        Assert.DoesNotContain("(Low)", err2);
+    }
+
+    [Fact]
     public void PrintPrefs_ListsEveryKindSortedByKey()
     {
         var db = PathIn("p.db");
@@ -41,6 +59,7 @@ public sealed class CommandLineTests() : CliTest("curbside-cli-")
     [InlineData("--frames", "many")]
     [InlineData("--mode", "7")]
     [InlineData("--start", "NoSuchScene")]
+    [InlineData("--quality", "ultra")]
     public void UnusableCommandLine_ExitsTwo_WithItsReason(params string[] args)
     {
         var (code, _, err) = Run([.. args, "--headless", "--prefs", PathIn("x.db")]);

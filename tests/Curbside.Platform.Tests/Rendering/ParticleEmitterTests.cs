@@ -149,3 +149,70 @@ public class ParticleEmitterTests
         foreach (var p in e.Particles) Assert.True(p.Position.Y >= -0.5f, $"a drop at {p.Position} fell through the floor");
     }
 }
+
+public class ParticleBudgetTests
+{
+    private static TestWorld Make(int emitters, int maxEach)
+    {
+        var world = new TestWorld(("Main", s =>
+        {
+            for (var i = 0; i < emitters; i++)
+            {
+                var e = s.Create("Weather " + i).AddComponent<ParticleEmitter>();
+                e.MaxParticles = maxEach;
+                e.EmissionRate = 1_000_000f;
+                e.Lifetime = 100f;
+            }
+        }));
+        world.Load("Main");
+        return world;
+    }
+
+    [Theory]
+    // every emitter alone would take more; together they stop at the level's budget
+    [InlineData(QualitySettings.High, 2, 6000, 8000)]
+    [InlineData(QualitySettings.Medium, 3, 6000, 4000)]
+    [InlineData(QualitySettings.Low, 2, 6000, 1500)]
+    [InlineData(QualitySettings.High, 2, 1000, 2000)]
+    public void AllEmittersTogether_StayWithinTheLevelsBudget(int level, int emitters, int maxEach, int expected)
+    {
+        var world = Make(emitters, maxEach);
+        var rw = RenderWorld.Of(world.Engine);
+        rw.Quality.SetQualityLevel(level);
+        world.Step(30);
+        Assert.Equal(expected, rw.LiveParticles);
+        Assert.Equal(expected, rw.Emitters.Sum(e => e.ParticleCount));
+    }
+
+    [Theory]
+    [InlineData(QualitySettings.Low, 3)]
+    [InlineData(QualitySettings.Medium, 6)]
+    [InlineData(QualitySettings.High, 6)]
+    public void LowSteps30TimesASecond_WithoutLosingTime(int level, int distinctPositions)
+    {
+        ParticleEmitter? e = null;
+        var world = new TestWorld(("Main", s =>
+        {
+            e = s.Create("Dust").AddComponent<ParticleEmitter>();
+            e.EmissionRate = 0f;
+            e.BurstCount = 1;
+            e.StartSpeed = 1f;
+            e.SpeedVariation = 0f;
+            e.Spread = 0f;
+            e.Lifetime = 100f;
+            e.PlayOnAwake = false;
+        }));
+        RenderWorld.Of(world.Engine).Quality.SetQualityLevel(level);
+        world.Load("Main");
+        world.Step();
+        e!.Play();
+        var ys = new List<float>();
+        for (var i = 0; i < 6; i++)
+        {
+            world.Step();
+            ys.Add(e.Particles[0].Position.Y);
+        }
+        Assert.Equal(distinctPositions, ys.Distinct().Count());
+        Assert.Equal(6f / 60f, ys[^1], 3);
+    }
+}
