@@ -58,6 +58,79 @@ public sealed record SkyLook
         FogDensity = 0.028f,
     };
 
+    /// <summary>The day mode's course: a higher, whiter sun than the demo's day and a thinner haze.</summary>
+    public static readonly SkyLook DayCourse = Day with
+    {
+        SunEuler = new Vector3(45f, -35f, 0f),
+        SunColor = new Color(1f, 0.95f, 0.86f),
+        SunIntensity = 1.3f,
+        FogDensity = 0.006f,
+    };
+
+    /// <summary>The night mode's course: a little more moonlight and ambient than the demo's night, and thinner fog.</summary>
+    public static readonly SkyLook NightCourse = Night with
+    {
+        SunIntensity = 0.25f,
+        Ambient = new Color(0.18f, 0.22f, 0.34f),
+        AmbientIntensity = 0.6f,
+        FogColor = new Color(0.06f, 0.07f, 0.11f),
+        FogDensity = 0.012f,
+    };
+
+    /// <summary>Dust: a low orange sun through a sandy haze.</summary>
+    public static readonly SkyLook Dust = new()
+    {
+        SunEuler = new Vector3(38f, -60f, 0f),
+        SunColor = new Color(1f, 0.82f, 0.6f),
+        SunIntensity = 1.1f,
+        Ambient = new Color(0.72f, 0.6f, 0.46f),
+        AmbientGround = new Color(0.45f, 0.36f, 0.24f),
+        AmbientIntensity = 0.75f,
+        SkyTop = new Color(0.62f, 0.56f, 0.46f),
+        SkyHorizon = new Color(0.86f, 0.72f, 0.52f),
+        SkyGround = new Color(0.6f, 0.5f, 0.36f),
+        FogColor = new Color(0.84f, 0.7f, 0.5f),
+        FogDensity = 0.022f,
+    };
+
+    /// <summary>Rain: a weak sun behind grey cloud, grey fog.</summary>
+    public static readonly SkyLook Rain = new()
+    {
+        SunEuler = new Vector3(60f, -30f, 0f),
+        SunColor = new Color(0.75f, 0.8f, 0.88f),
+        SunIntensity = 0.55f,
+        Ambient = new Color(0.42f, 0.47f, 0.55f),
+        AmbientGround = new Color(0.2f, 0.22f, 0.24f),
+        AmbientIntensity = 0.7f,
+        SkyTop = new Color(0.3f, 0.34f, 0.4f),
+        SkyHorizon = new Color(0.55f, 0.58f, 0.62f),
+        SkyGround = new Color(0.3f, 0.32f, 0.34f),
+        FogColor = new Color(0.5f, 0.53f, 0.58f),
+        FogDensity = 0.02f,
+    };
+
+    /// <summary>Snow: a low cold sun, bright ambient off the snow, white fog.</summary>
+    public static readonly SkyLook Snow = new()
+    {
+        SunEuler = new Vector3(30f, -40f, 0f),
+        SunColor = new Color(0.95f, 0.96f, 1f),
+        SunIntensity = 0.9f,
+        Ambient = new Color(0.7f, 0.76f, 0.86f),
+        AmbientGround = new Color(0.6f, 0.62f, 0.66f),
+        AmbientIntensity = 0.8f,
+        SkyTop = new Color(0.52f, 0.6f, 0.72f),
+        SkyHorizon = new Color(0.82f, 0.86f, 0.9f),
+        SkyGround = new Color(0.8f, 0.82f, 0.85f),
+        FogColor = new Color(0.84f, 0.87f, 0.92f),
+        FogDensity = 0.024f,
+    };
+
+    /// <summary>The look of each mode's environment, by mode number (0 day, 1 night, 2 dust, 3 rain, 4 snow).</summary>
+    public static IReadOnlyList<SkyLook> Modes { get; } = [DayCourse, NightCourse, Dust, Rain, Snow];
+
+    /// <summary>The look of a mode's environment; the day course for a number outside the modes.</summary>
+    public static SkyLook ForMode(int mode) => mode >= 0 && mode < Modes.Count ? Modes[mode] : DayCourse;
+
     /// <summary>
     /// Resets the scene's render settings to this look and makes its sun (or moon): a shadow-casting
     /// directional light named <paramref name="sunName"/> at the root of the scene.

@@ -27,66 +27,13 @@ public static class Environments
     public static void Build(Scene scene, int mode)
     {
         var kit = new PropKit();
-        var (look, groundTint) = mode switch
+        var groundTint = mode switch
         {
-            1 => (SkyLook.Night with
-            {
-                SunIntensity = 0.25f,
-                Ambient = new Color(0.18f, 0.22f, 0.34f),
-                AmbientIntensity = 0.6f,
-                FogColor = new Color(0.06f, 0.07f, 0.11f),
-                FogDensity = 0.012f,
-            }, new Color(0.3f, 0.42f, 0.26f)),
-            2 => (new SkyLook
-            {
-                SunEuler = new Vector3(38f, -60f, 0f),
-                SunColor = new Color(1f, 0.82f, 0.6f),
-                SunIntensity = 1.1f,
-                Ambient = new Color(0.72f, 0.6f, 0.46f),
-                AmbientGround = new Color(0.45f, 0.36f, 0.24f),
-                AmbientIntensity = 0.75f,
-                SkyTop = new Color(0.62f, 0.56f, 0.46f),
-                SkyHorizon = new Color(0.86f, 0.72f, 0.52f),
-                SkyGround = new Color(0.6f, 0.5f, 0.36f),
-                FogColor = new Color(0.84f, 0.7f, 0.5f),
-                FogDensity = 0.022f,
-            }, Color.White),
-            3 => (new SkyLook
-            {
-                SunEuler = new Vector3(60f, -30f, 0f),
-                SunColor = new Color(0.75f, 0.8f, 0.88f),
-                SunIntensity = 0.55f,
-                Ambient = new Color(0.42f, 0.47f, 0.55f),
-                AmbientGround = new Color(0.2f, 0.22f, 0.24f),
-                AmbientIntensity = 0.7f,
-                SkyTop = new Color(0.3f, 0.34f, 0.4f),
-                SkyHorizon = new Color(0.55f, 0.58f, 0.62f),
-                SkyGround = new Color(0.3f, 0.32f, 0.34f),
-                FogColor = new Color(0.5f, 0.53f, 0.58f),
-                FogDensity = 0.02f,
-            }, new Color(0.75f, 0.85f, 0.75f)),
-            4 => (new SkyLook
-            {
-                SunEuler = new Vector3(30f, -40f, 0f),
-                SunColor = new Color(0.95f, 0.96f, 1f),
-                SunIntensity = 0.9f,
-                Ambient = new Color(0.7f, 0.76f, 0.86f),
-                AmbientGround = new Color(0.6f, 0.62f, 0.66f),
-                AmbientIntensity = 0.8f,
-                SkyTop = new Color(0.52f, 0.6f, 0.72f),
-                SkyHorizon = new Color(0.82f, 0.86f, 0.9f),
-                SkyGround = new Color(0.8f, 0.82f, 0.85f),
-                FogColor = new Color(0.84f, 0.87f, 0.92f),
-                FogDensity = 0.024f,
-            }, Color.White),
-            _ => (SkyLook.Day with
-            {
-                SunEuler = new Vector3(45f, -35f, 0f),
-                SunColor = new Color(1f, 0.95f, 0.86f),
-                SunIntensity = 1.3f,
-                FogDensity = 0.006f,
-            }, Color.White),
+            1 => new Color(0.3f, 0.42f, 0.26f),
+            3 => new Color(0.75f, 0.85f, 0.75f),
+            _ => Color.White,
         };
+        var look = SkyLook.ForMode(mode);
         look.Apply(scene, mode == 1 ? "Moon" : "Sun");
         // street lamps glow at night, faintly in the rain, not at all by day
         kit.LampGlow.SetFloat(Material.IntensityProperty, mode switch { 1 => 1.6f, 3 => 0.4f, _ => 0f });

@@ -114,7 +114,7 @@ public static class ProvingGround
     }
 
     private static void Daylight(Scene scene) =>
-        (SkyLook.Day with { SunEuler = new Vector3(45f, -35f, 0f), SunColor = new Color(1f, 0.95f, 0.86f), SunIntensity = 1.3f, Fog = false }).Apply(scene);
+        (SkyLook.DayCourse with { Fog = false }).Apply(scene);
 
     /// <summary>A point on the ramp's surface, <paramref name="along"/> metres up from the foot, on its centre line.</summary>
     public static Vector3 RampPoint(float along)

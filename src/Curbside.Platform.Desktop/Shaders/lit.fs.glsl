@@ -83,7 +83,7 @@ void main()
         float gloss = clamp(uMat[2].x, 0.0, 1.0);
         float metal = clamp(uMat[2].y, 0.0, 1.0);
         float shininess = exp2(10.0 * gloss + 1.0);
-        float specNorm = (shininess + 8.0) / 25.1327;
+        float specularNorm = (shininess + 8.0) / 25.1327;
         vec3 diffuse = albedo * (1.0 - 0.85 * metal);
         vec3 f0 = mix(vec3(0.04), albedo, metal);
         float nv = clamp(dot(N, V), 0.0, 1.0);
@@ -98,8 +98,8 @@ void main()
         if (ndl > 0.0)
         {
             vec3 H = normalize(L + V);
-            float spec = pow(max(dot(N, H), 0.0), shininess) * specNorm * gloss;
-            color += (diffuse + fresnel * spec) * uSunColor * ndl * mix(1.0, sunShadow(ndl), uShadow.w);
+            float specular = pow(max(dot(N, H), 0.0), shininess) * specularNorm * gloss;
+            color += (diffuse + fresnel * specular) * uSunColor * ndl * mix(1.0, sunShadow(ndl), uShadow.w);
         }
 
         for (int i = 0; i < uLightCount; i++)
@@ -130,8 +130,8 @@ void main()
             float nl = dot(N, l);
             if (nl <= 0.0 || att <= 0.0) continue;
             vec3 H = normalize(l + V);
-            float spec = pow(max(dot(N, H), 0.0), shininess) * specNorm * gloss;
-            color += (diffuse + fresnel * spec) * uLightColor[i].rgb * nl * att;
+            float specular = pow(max(dot(N, H), 0.0), shininess) * specularNorm * gloss;
+            color += (diffuse + fresnel * specular) * uLightColor[i].rgb * nl * att;
         }
         color += toLinear(uMat[1].rgb);
     }

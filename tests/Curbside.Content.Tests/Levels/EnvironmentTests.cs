@@ -33,4 +33,29 @@ public sealed class EnvironmentTests
         Assert.Same(Curbside.Content.Sound.GameSounds.Ambient(mode), ambient.Clip);
         Assert.NotNull(run.Engine.GetService<IAutopilotRoute>());
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Environment_TakesItsSunSkyAndFog_FromItsRowOfTheLookTable(int mode)
+    {
+        var run = new LevelRun(mode, 0, autopilot: false);
+        // the environment scene arrives a frame after the gameplay scene
+        run.Host.Advance(0.2f);
+        var look = Curbside.Content.Art.SkyLook.Modes[mode];
+        var settings = RenderWorld.Of(run.Engine).Settings;
+
+        Assert.Equal(look.SunIntensity, settings.Sun!.Intensity);
+        Assert.Equal(look.SunColor, settings.Sun.Color);
+        Assert.Equal(look.Ambient, settings.AmbientLight);
+        Assert.Equal(look.SkyTop, settings.SkyTopColor);
+        Assert.Equal(look.SkyHorizon, settings.SkyHorizonColor);
+        Assert.Equal(look.FogColor, settings.FogColor);
+        Assert.Equal(look.FogDensity, settings.FogDensity);
+        // five looks, not one look five times
+        Assert.Equal(5, Curbside.Content.Art.SkyLook.Modes.Distinct().Count());
+    }
 }
