@@ -22,4 +22,7 @@ public sealed record AppOptions
 
     /// <summary>The graphics quality for this run (0 Low, 1 Medium, 2 High), neither read from nor written to the store.</summary>
     public int? Quality { get; init; }
+
+    /// <summary>A developer's run: the debug keys H and E are live.</summary>
+    public bool Dev { get; init; }
 }

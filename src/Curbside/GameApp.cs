@@ -2,6 +2,7 @@ using Curbside.Automation;
 using Curbside.Content.Levels;
 using Curbside.Content.Scenes;
 using Curbside.Game.Graphics;
+using Curbside.Game.Menus;
 using Curbside.Platform.Desktop;
 using Curbside.Platform.Desktop.UI;
 using Curbside.Platform.Hosting;
@@ -27,6 +28,7 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         if (!DisplayUsable()) return ExitCodes.Failure;
         // the mode number is 0 at launch unless the command line picks one
         var engine = LevelSession.Prepare(buildList, store, options.Mode ?? 0, options.Level, log);
+        if (options.Dev) DevMode.Enable(engine);
         if (!TryOpenTelemetry(engine, out var telemetry)) return ExitCodes.Failure;
         using var telemetryLifetime = telemetry;
         return RunHost(engine, steps, startScene, GraphicsChoice.AtLaunch(store, options.Quality));

@@ -34,9 +34,11 @@ public static class Program
         quality.AcceptOnlyFromAmong("low", "medium", "high");
         var exitOnLevelEnd = new Option<bool>("--exit-on-level-end") { Description = "Stop when a level ends: exit code 0 when the complete panel shows, 3 when the failed panel shows" };
 
+        var dev = new Option<bool>("--dev") { Description = "Developer run: the debug keys are live (H erases the whole store, E adds 14000 score); also CURBSIDE_DEV=1" };
+
         var root = new RootCommand("Curbside: a 3D car-parking game.")
         {
-            headless, prefs, printPrefs, start, mode, level, autopilot, script, frames, seconds, telemetry, screenshot, window, fullscreen, quality, exitOnLevelEnd,
+            headless, prefs, printPrefs, start, mode, level, autopilot, script, frames, seconds, telemetry, screenshot, window, fullscreen, quality, exitOnLevelEnd, dev,
         };
 
         var parsed = root.Parse(args);
@@ -78,6 +80,7 @@ public static class Program
             ExitOnLevelEnd = parsed.GetValue(exitOnLevelEnd),
             TelemetryPath = parsed.GetValue(telemetry),
             Quality = parsed.GetValue(quality) switch { "low" => 0, "medium" => 1, "high" => 2, _ => null },
+            Dev = parsed.GetValue(dev) || Environment.GetEnvironmentVariable("CURBSIDE_DEV") == "1",
         };
         if (Check(options) is { } problem)
         {

@@ -1,3 +1,4 @@
+using Curbside.Content.Scenes.Hub;
 using Curbside.Platform.Scenes;
 
 namespace Curbside.Content.Scenes;
@@ -7,11 +8,8 @@ public static class GameScenes
 {
     public const string Start = "Start";
 
-    /// <summary>
-    /// The scene a run opens with when the command line names none: the level of the stored level
-    /// number in the day mode (or the mode --mode picks), until the menus arrive.
-    /// </summary>
-    public const string Launch = Controller.SceneName;
+    /// <summary>The scene a run opens with when the command line names none: the hub.</summary>
+    public const string Launch = HubScene.SceneName;
 
     /// <summary>Makes a fresh build list (one per engine).</summary>
     public static BuildList Create()
@@ -22,6 +20,7 @@ public static class GameScenes
         list.Add(RenderDemo.DayScene, RenderDemo.BuildDay);
         list.Add(RenderDemo.NightScene, RenderDemo.BuildNight);
         list.Add(ProvingGround.SceneName, ProvingGround.Build);
+        list.Add(HubScene.SceneName, HubScene.Build);
         list.Add(Controller.SceneName, Controller.Build);
         for (var mode = 0; mode < Environments.ModeCount; mode++)
         {

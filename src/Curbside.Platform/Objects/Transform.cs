@@ -185,6 +185,14 @@ public sealed class Transform
         Parent.children.Add(this);
     }
 
+    /// <summary>Moves this transform to position <paramref name="index"/> among its siblings (clamped to the range).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null) return;
+        Parent.children.Remove(this);
+        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+    }
+
     public void SetAsFirstSibling()
     {
         if (Parent is null) return;

@@ -21,13 +21,20 @@ public static class UiLookup
     /// <summary>
     /// The text label of the object named <paramref name="name"/>: its own <see cref="Text"/>, else the
     /// first in its children (a button's caption). Active objects are preferred over inactive ones.
+    /// "PARENT/CHILD" names the descendant CHILD of the object PARENT ("LoadLevel 1/State").
     /// </summary>
     public static Text? FindText(Engine engine, string name)
     {
+        var slash = name.IndexOf('/', StringComparison.Ordinal);
+        var owner = slash < 0 ? name : name[..slash];
+        var part = slash < 0 ? null : name[(slash + 1)..];
         Text? active = null, any = null;
         Visit(engine, go =>
         {
-            if (active is not null || go.Name != name) return;
+            if (active is not null || go.Name != owner) return;
+            var target = part is null ? go : go.Transform.FindDeep(part)?.GameObject;
+            if (target is null) return;
+            go = target;
             var t = go.GetComponent<Text>() ?? go.GetComponentInChildren<Text>(includeInactive: true);
             if (t is null) return;
             if (go.ActiveInHierarchy) active = t;

@@ -90,7 +90,7 @@ public sealed class CommandLineTests() : CliTest("curbside-cli-")
             set-pref int Coins 5
             frames 3
             expect-pref Coins 5
-            expect-scene Controller
+            expect-scene Garage
             expect-timescale 1
             """);
         var (code, _, err) = Run("--headless", "--prefs", PathIn("ok.db"), "--script", script);

@@ -106,16 +106,14 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void Continue_AtFifty_GoesToTheGarage_WhichIsNotBuiltYet_SoTheSceneStays()
+    public void Continue_AtFifty_GoesToTheHub_AndKeepsTheLevelNumber()
     {
         var rig = new GameplayRig(level: 4, prefs: s => s.SetInt(SaveKeys.UnlockLevels(0), 50));
-        var hub = rig.Hub;
         rig.Pause.Continue();
         rig.Host.Advance(1.2f);
         Assert.Equal(4, rig.Store.GetInt(SaveKeys.LevelNo(0)));
-        Assert.Same(hub, GameController._instance);
-        Assert.Equal("Controller", rig.Engine.Scenes.ActiveScene!.Name);
-        Assert.Single(rig.Log.Lines, l => l.Contains("'Garage' is not in the build list", StringComparison.Ordinal));
+        Assert.Equal("Garage", rig.Engine.Scenes.ActiveScene!.Name);
+        Assert.Null(GameController._instance);
     }
 
     [Fact]
@@ -128,8 +126,8 @@ public sealed class PauseMenuTests
         Assert.Equal(1f, rig.Engine.Time.TimeScale);
         Assert.True(rig.Shown(rig.Pause.Loading));
         rig.Host.Advance(0.9f);
-        Assert.DoesNotContain(rig.Log.Lines, l => l.Contains("Garage", StringComparison.Ordinal));
+        Assert.Equal("Controller", rig.Engine.Scenes.ActiveScene!.Name);
         rig.Host.Advance(0.2f);
-        Assert.Single(rig.Log.Lines, l => l.Contains("'Garage' is not in the build list", StringComparison.Ordinal));
+        Assert.Equal("Garage", rig.Engine.Scenes.ActiveScene!.Name);
     }
 }

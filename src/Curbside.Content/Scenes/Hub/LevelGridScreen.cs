@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Numerics;
+using Curbside.Game.Menus;
+using Curbside.Platform.UI;
+
+namespace Curbside.Content.Scenes.Hub;
+
+/// <summary>
+/// The level selection "DayMode_Panel": the mode's banner, the back button and a scrolling grid of
+/// level buttons "LoadLevel 0".."LoadLevel 50" under "LevelParent".
+/// </summary>
+internal static class LevelGridScreen
+{
+    public const int LevelCount = 51;
+    private const int Columns = 9;
+
+    public static void Build(HubContext hub)
+    {
+        var screen = hub.AddScreen("DayMode_Panel");
+        hub.LevelGrid = screen.GameObject;
+        hub.Modes.DayMode_Panel = screen.GameObject;
+        var select = screen.GameObject.AddComponent<LevelSelect_Day>();
+        hub.LevelSelect = select;
+        select._Played_LevelImage = Theme.PlayedLevel;
+        select._Locked_LevelImage = Theme.LockedLevel;
+        select._UnLock_Image = Theme.UnlockBadge;
+        select._Lock_Image = Theme.LockBadge;
+
+        hub.BackTo(screen, hub.ModeBoard, "LevelsBack");
+        for (var m = 0; m < ModeBoardScreen.Looks.Length; m++)
+        {
+            var look = ModeBoardScreen.Looks[m];
+            var banner = Ui.Box(screen, "Banner " + m.ToString(CultureInfo.InvariantCulture), UiColor.White, Theme.Radius);
+            banner.Style = new ShapeStyle { Fill = UiColor.Hex(look.Sky), FillBottom = UiColor.Hex(look.Ground), Radius = Theme.Radius, BorderWidth = 3f, BorderColor = new UiColor(255, 255, 255, 70) };
+            banner.At(AnchorPreset.Top, new Vector2(0f, -36f), new Vector2(760f, 100f));
+            var title = Ui.Label(banner, "Title", look.Name + " MODE", Theme.Title, bold: true).FillParent();
+            title.Effect = TextEffect.Outline;
+            title.EffectColor = new UiColor(8, 12, 24, 200);
+            title.EffectDistance = new Vector2(3f, 3f);
+            banner.GameObject.SetActive(false);
+            hub.Banners.Add(banner.GameObject);
+        }
+        hub.Game.DayMode_Panel = hub.Banners[0];
+        hub.Game.NightMode_Panel = hub.Banners[1];
+        hub.Game.DustMode_Panel = hub.Banners[2];
+        hub.Game.RainayMode_Panel = hub.Banners[3];
+        hub.Game.SnowMode_Panel = hub.Banners[4];
+
+        var view = Ui.Rect(screen, "LevelScroll");
+        view.Fill(40f, 40f, 170f, 24f);
+        var catcher = view.GameObject.AddComponent<Image>();
+        catcher.Color = UiColor.Clear;
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Vertical = true;
+        scroll.Horizontal = false;
+        var content = Ui.Rect(view, "LevelParent");
+        content.SetAnchors(AnchorPreset.StretchTop);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
+        content.AnchoredPosition = Vector2.Zero;
+        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(176f, 196f);
+        grid.Spacing = new Vector2(22f, 26f);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = Columns;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.Padding = new RectOffset(0, 0, 16, 24);
+        grid.FitHeight = true;
+        scroll.Content = content;
+        select.LevelParent = content.Transform;
+
+        for (var i = 0; i < LevelCount; i++)
+        {
+            var id = i;
+            var b = Ui.LevelButton(content, "LoadLevel " + i.ToString(CultureInfo.InvariantCulture), i + 1, locked: true, onClick: () => select.LoadLevel(id));
+            if (i == 0) HubContext.FocusOnShow(screen.GameObject, b);
+        }
+    }
+}

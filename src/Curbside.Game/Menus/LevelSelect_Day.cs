@@ -1,0 +1,90 @@
+using System.Collections;
+using System.Globalization;
+using Curbside.Game.Ads;
+using Curbside.Game.Audio;
+using Curbside.Game.SavedState;
+using Curbside.Platform.Objects;
+using Curbside.Platform.Timing;
+using Curbside.Platform.UI;
+
+namespace Curbside.Game.Menus;
+
+/// <summary>
+/// The level-selection panel of every mode: marks the levels the player may play each time it is
+/// shown, and a press on an available level stores it and loads the gameplay scene.
+/// </summary>
+public class LevelSelect_Day : Script
+{
+    public const string GameplayScene = "Controller";
+    private static readonly WaitForSecondsRealtime OneSecond = new(1f);
+
+    /// <summary>Parent of the level buttons; child i is level i (shown as i + 1).</summary>
+    public Transform? LevelParent;
+
+    /// <summary>Number of available levels: the mode's count + 1, set each time the panel opens.</summary>
+    public int temp;
+
+    public GameObject? LoadingPanel;
+    public Sprite? _Played_LevelImage;
+    public Sprite? _Locked_LevelImage;
+    public Sprite? _UnLock_Image;
+    public Sprite? _Lock_Image;
+
+    private Routine? loading;
+
+    protected override void OnEnable() => BuildGrid();
+
+    /// <summary>Marks every button from the store: levels 0..count "PLAYED", the rest "LOCKED".</summary>
+    public void BuildGrid()
+    {
+        var mode = ModesManager.modeNo;
+        var save = new SaveData(Prefs);
+        if (!save.HasCount(mode)) save.SetCount(mode, 0);
+        temp = save.Count(mode) + 1;
+        Log.Info("temp " + temp.ToString(CultureInfo.InvariantCulture));
+        if (LevelParent is null) return;
+        for (var i = 0; i < LevelParent.ChildCount; i++)
+        {
+            var button = LevelParent.GetChild(i);
+            if (button.ChildCount < 4) continue;
+            var open = i < temp;
+            SetText(button.GetChild(0), "LEVEL");
+            SetText(button.GetChild(1), (i + 1).ToString(CultureInfo.InvariantCulture));
+            SetText(button.GetChild(2), open ? "PLAYED" : "LOCKED");
+            SetSprite(button.GetChild(3), open ? _UnLock_Image : _Lock_Image);
+            SetSprite(button, open ? _Played_LevelImage : _Locked_LevelImage);
+        }
+    }
+
+    /// <summary>A level button: clicks, and for an available level stores it and starts the load.</summary>
+    public void LoadLevel(int id)
+    {
+        SoundManager.Instance?.ButtonSound();
+        if (id >= temp) return;
+        // a second press while the first load runs would start a second load
+        if (loading is { IsDone: false }) return;
+        new SaveData(Prefs).SetLevelNumber(ModesManager.modeNo, id);
+        loading = StartCoroutine(load(GameplayScene));
+    }
+
+    /// <summary>The load: the interstitial step when an ad is on, then the panel's overlay for 1 s of real time, then the gameplay scene.</summary>
+    public IEnumerator load(string scenename)
+    {
+        yield return InterstitialStep.Run(Game, AdUnitKey.Interstitial);
+        var ads = AdsController.InstanceIn(Game);
+        while (ads is not null && ads && ads._LoadingScreen is { ActiveSelf: true }) yield return null;
+        LoadingPanel?.SetActive(true);
+        yield return OneSecond;
+        Scenes.LoadScene(GameplayScene);
+    }
+
+    private static void SetText(Transform t, string value)
+    {
+        if (t.GameObject.GetComponent<Text>() is { } text) text.Value = value;
+    }
+
+    private static void SetSprite(Transform t, Sprite? sprite)
+    {
+        if (sprite is not null && t.GameObject.GetComponent<Image>() is { } img) img.Sprite = sprite;
+    }
+}

@@ -1,0 +1,95 @@
+using Curbside.Game.Menus;
+using Curbside.Game.SavedState;
+
+namespace Curbside.Game.Tests.Menus;
+
+[Collection("Game statics")]
+public sealed class LevelSelectionTests
+{
+    private static HubRig OpenDay(Action<Platform.Storage.MemoryPreferenceStore>? prefs = null)
+    {
+        var rig = new HubRig(prefs);
+        rig.Click("Play");
+        rig.Click("Mode 0");
+        Assert.True(rig.Shown("DayMode_Panel"));
+        return rig;
+    }
+
+    [Fact]
+    public void FreshMode_CreatesItsCountAsZero_AndOnlyLevelOneIsPlayed()
+    {
+        var rig = new HubRig(s => s.SetInt(SaveKeys.UnlockLevels(0), 20));
+        rig.Click("Play");
+        rig.Click("Mode 1");
+        Assert.True(rig.Store.HasKey(SaveKeys.UnlockLevels(1)));
+        Assert.Equal(0, rig.Store.GetInt(SaveKeys.UnlockLevels(1)));
+        Assert.Equal(1, rig.Levels.temp);
+        Assert.Equal(51, rig.LevelButtonCount);
+        Assert.Equal("PLAYED", rig.State(0));
+        for (var i = 1; i < rig.LevelButtonCount; i++) Assert.Equal("LOCKED", rig.State(i));
+        Assert.Equal("1", Platform.UI.UiLookup.FindText(rig.Engine, "LoadLevel 0/Number")!.Value);
+        Assert.Equal("LEVEL", Platform.UI.UiLookup.FindText(rig.Engine, "LoadLevel 50/Caption")!.Value);
+        Assert.Equal("51", Platform.UI.UiLookup.FindText(rig.Engine, "LoadLevel 50/Number")!.Value);
+    }
+
+    [Fact]
+    public void CountThree_OpensLevelsOneToFour_AndAPressOnFiveOnlyClicks()
+    {
+        var rig = OpenDay(s =>
+        {
+            s.SetInt(SaveKeys.UnlockLevels(0), 3);
+            s.SetInt(SaveKeys.LevelNo(0), 2);
+        });
+        for (var i = 0; i < 4; i++) Assert.Equal("PLAYED", rig.State(i));
+        Assert.Equal("LOCKED", rig.State(4));
+        Assert.Same(Platform.UI.Theme.PlayedLevel, rig.Object("LoadLevel 3").GetComponent<Platform.UI.Image>()!.Sprite);
+        Assert.Same(Platform.UI.Theme.LockedLevel, rig.Object("LoadLevel 4").GetComponent<Platform.UI.Image>()!.Sprite);
+        Assert.Same(Platform.UI.Theme.LockBadge, rig.Object("LoadLevel 4").Transform.GetChild(3).GameObject.GetComponent<Platform.UI.Image>()!.Sprite);
+
+        var clicks = rig.Clicks;
+        Assert.True(rig.Events.Click("LoadLevel 4"));
+        Assert.Equal(clicks + 1, rig.Clicks);
+        rig.Host.Advance(3f);
+        Assert.Equal("Garage", rig.Engine.Scenes.ActiveScene!.Name);
+        Assert.Equal(2, rig.Store.GetInt(SaveKeys.LevelNo(0)));
+        Assert.False(rig.Shown("loadingscreen"));
+    }
+
+    [Theory]
+    [InlineData(50)]
+    [InlineData(60)]
+    public void CountAtOrAboveTheButtons_MarksEveryButtonAvailable(int count)
+    {
+        var rig = OpenDay(s => s.SetInt(SaveKeys.UnlockLevels(0), count));
+        for (var i = 0; i < rig.LevelButtonCount; i++) Assert.Equal("PLAYED", rig.State(i));
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void LoadLevel_StoresTheLevel_AndLoadsTheGameplaySceneOneRealSecondLater(float timeScale)
+    {
+        var rig = OpenDay(s =>
+        {
+            s.SetInt(SaveKeys.UnlockLevels(0), 7);
+            s.SetInt(SaveKeys.LevelNo(0), 1);
+        });
+        rig.Engine.Time.TimeScale = timeScale;
+        rig.Click("LoadLevel 5");
+        Assert.Equal(5, rig.Store.GetInt(SaveKeys.LevelNo(0)));
+        Assert.True(rig.Shown("loadingscreen"));
+        var pressedAt = rig.Engine.Time.UnscaledTimeAsDouble;
+        Assert.True(rig.Host.AdvanceUntil(() => rig.Engine.Scenes.ActiveScene?.Name == LevelSelect_Day.GameplayScene, 3f));
+        var waited = rig.Engine.Time.UnscaledTimeAsDouble - pressedAt;
+        Assert.InRange(waited, 0.95, 1.1);
+    }
+
+    [Fact]
+    public void ASecondPressWhileALevelLoads_ChangesNothing()
+    {
+        var rig = OpenDay(s => s.SetInt(SaveKeys.UnlockLevels(0), 7));
+        rig.Click("LoadLevel 5");
+        rig.Levels.LoadLevel(2);
+        Assert.Equal(5, rig.Store.GetInt(SaveKeys.LevelNo(0)));
+    }
+}
