@@ -35,7 +35,10 @@ public static class CarModel
         new(0.8f, WheelRadius, -1.28f),
     ];
 
-    public static Parts Build(Transform parent, Color paint, string name = "Car")
+    public static Parts Build(Transform parent, Color paint, string name = "Car") => Build(parent, paint, name, CarShape.Saloon);
+
+    /// <summary>A car of the given <paramref name="shape"/> under <paramref name="parent"/>, in its own materials.</summary>
+    public static Parts Build(Transform parent, Color paint, string name, CarShape shape)
     {
         var root = new GameObject(name, parent);
         var body = new Material("Body", paint) { Glossiness = 0.82f, Metallic = 0.25f };
@@ -50,43 +53,55 @@ public static class CarModel
         var back = new Material("Back light", new Color(0.55f, 0.04f, 0.04f)) { EmissionColor = new Color(1f, 0.08f, 0.05f), Glossiness = 0.8f };
         back.SetFloat(Material.IntensityProperty, 0.1f);
 
-        Part(root, "Body", new Vector3(0f, 0.62f, 0f), Primitives.RoundedBox(new Vector3(1.76f, 0.62f, 4.1f), 0.22f, 4), body);
-        Part(root, "Cabin", new Vector3(0f, 1.18f, -0.3f), Primitives.TaperedBox(new Vector2(1.6f, 2.5f), new Vector2(1.34f, 1.5f), 0.56f, -0.12f), glass);
-        Part(root, "Roof", new Vector3(0f, 1.48f, -0.42f), Primitives.RoundedBox(new Vector3(1.38f, 0.07f, 1.58f), 0.035f, 2), top);
-        Part(root, "Pillars", new Vector3(0f, 1.18f, -0.3f), Primitives.TaperedBox(new Vector2(1.62f, 0.16f), new Vector2(1.36f, 0.12f), 0.56f, 0.0f), body);
-        Part(root, "Bumper front", new Vector3(0f, 0.42f, 2.02f), Primitives.RoundedBox(new Vector3(1.8f, 0.24f, 0.18f), 0.08f, 3), trim);
-        Part(root, "Bumper rear", new Vector3(0f, 0.42f, -2.02f), Primitives.RoundedBox(new Vector3(1.8f, 0.24f, 0.18f), 0.08f, 3), trim);
-        Part(root, "Grille", new Vector3(0f, 0.66f, 2.05f), Primitives.RoundedBox(new Vector3(0.7f, 0.14f, 0.04f), 0.02f, 1), chrome);
-        Part(root, "Skirt", new Vector3(0f, 0.33f, 0f), Primitives.Box(new Vector3(1.7f, 0.08f, 3.4f)), trim);
+        var s = shape;
+        var halfL = s.Length / 2f;
+        var w = s.Body.X;
+        Part(root, "Body", new Vector3(0f, s.BodyCentreY, 0f), Primitives.RoundedBox(s.Body, 0.22f, 4), body);
+        Part(root, "Cabin", s.CabinCentre, Primitives.TaperedBox(s.CabinBottom, s.CabinTop, s.CabinHeight, s.CabinTopOffsetZ), glass);
+        var roofZ = s.CabinCentre.Z + s.CabinTopOffsetZ;
+        Part(root, "Roof", new Vector3(0f, s.CabinTopY + 0.02f, roofZ),
+            Primitives.RoundedBox(new Vector3(s.CabinTop.X + 0.04f, 0.07f, s.CabinTop.Y + 0.08f), 0.035f, 2), top);
+        Part(root, "Pillars", s.CabinCentre,
+            Primitives.TaperedBox(new Vector2(s.CabinBottom.X + 0.02f, 0.16f), new Vector2(s.CabinTop.X + 0.02f, 0.12f), s.CabinHeight, 0.0f), body);
+        var bumperY = s.BodyCentreY - s.Body.Y / 2f + 0.11f;
+        Part(root, "Bumper front", new Vector3(0f, bumperY, halfL - 0.03f), Primitives.RoundedBox(new Vector3(w + 0.04f, 0.24f, 0.18f), 0.08f, 3), trim);
+        Part(root, "Bumper rear", new Vector3(0f, bumperY, -halfL + 0.03f), Primitives.RoundedBox(new Vector3(w + 0.04f, 0.24f, 0.18f), 0.08f, 3), trim);
+        Part(root, "Grille", new Vector3(0f, s.BodyCentreY + 0.04f, halfL), Primitives.RoundedBox(new Vector3(0.7f, 0.14f, 0.04f), 0.02f, 1), chrome);
+        Part(root, "Skirt", new Vector3(0f, s.BodyCentreY - s.Body.Y / 2f + 0.02f, 0f), Primitives.Box(new Vector3(w - 0.06f, 0.08f, s.Length - 0.7f)), trim);
         var lampMesh = Primitives.RoundedBox(new Vector3(0.36f, 0.13f, 0.06f), 0.04f, 2);
-        foreach (var x in new[] { -0.6f, 0.6f })
+        var lampX = w / 2f - 0.28f;
+        var lampY = s.BodyCentreY + 0.12f;
+        foreach (var x in new[] { -lampX, lampX })
         {
-            Part(root, "Headlamp", new Vector3(x, 0.74f, 2.04f), lampMesh, head).CastShadows = false;
-            Part(root, "Tail lamp", new Vector3(x, 0.76f, -2.04f), lampMesh, back).CastShadows = false;
+            Part(root, "Headlamp", new Vector3(x, lampY, halfL - 0.01f), lampMesh, head).CastShadows = false;
+            Part(root, "Tail lamp", new Vector3(x, lampY + 0.02f, -halfL + 0.01f), lampMesh, back).CastShadows = false;
         }
+        if (s.Style == CarStyle.Pickup) PickupBed(root, s, body, trim);
+        if (s.Style == CarStyle.Van) CargoBox(root, s, top, glass);
 
-        var tyreMesh = Primitives.Tyre(WheelRadius, WheelWidth, WheelRadius * 0.64f);
-        var rimMesh = Primitives.Rim(WheelRadius * 0.64f, WheelWidth * 0.9f);
+        var tyreMesh = Primitives.Tyre(s.WheelRadius, WheelWidth, s.WheelRadius * 0.64f);
+        var rimMesh = Primitives.Rim(s.WheelRadius * 0.64f, WheelWidth * 0.9f);
         var wheels = new Transform[4];
+        var wheelSpots = s.WheelPositions();
         for (var i = 0; i < 4; i++)
         {
-            var w = new GameObject(i switch { 0 => "Wheel FL", 1 => "Wheel FR", 2 => "Wheel RL", _ => "Wheel RR" }, root.Transform);
-            w.Transform.LocalPosition = WheelPositions[i];
+            var wheel = new GameObject(i switch { 0 => "Wheel FL", 1 => "Wheel FR", 2 => "Wheel RL", _ => "Wheel RR" }, root.Transform);
+            wheel.Transform.LocalPosition = wheelSpots[i];
             // rims face +X; the left side turns half a turn so its rims face out
-            var spin = new GameObject("Mesh", w.Transform);
-            if (WheelPositions[i].X < 0f) spin.Transform.LocalRotation = Maths.Euler(0f, 180f, 0f);
+            var spin = new GameObject("Mesh", wheel.Transform);
+            if (wheelSpots[i].X < 0f) spin.Transform.LocalRotation = Maths.Euler(0f, 180f, 0f);
             Part(spin, "Tyre", Vector3.Zero, tyreMesh, tyre);
             Part(spin, "Rim", Vector3.Zero, rimMesh, rims);
-            wheels[i] = w.Transform;
+            wheels[i] = wheel.Transform;
         }
 
         var lights = new GameObject("Lights", root.Transform);
-        foreach (var x in new[] { -0.6f, 0.6f })
+        foreach (var x in new[] { -lampX, lampX })
         {
-            var s = new GameObject("Headlight", lights.Transform);
-            s.Transform.LocalPosition = new Vector3(x, 0.74f, 2.15f);
-            s.Transform.LocalRotation = Maths.Euler(7f, 0f, 0f);
-            var l = s.AddComponent<Light>();
+            var spot = new GameObject("Headlight", lights.Transform);
+            spot.Transform.LocalPosition = new Vector3(x, lampY, halfL + 0.1f);
+            spot.Transform.LocalRotation = Maths.Euler(7f, 0f, 0f);
+            var l = spot.AddComponent<Light>();
             l.Type = LightType.Spot;
             l.Color = new Color(1f, 0.96f, 0.88f);
             l.Intensity = 3f;
@@ -98,7 +113,7 @@ public static class CarModel
         for (var i = 0; i < 2; i++)
         {
             var b = new GameObject("Back light", root.Transform);
-            b.Transform.LocalPosition = new Vector3(i == 0 ? -0.6f : 0.6f, 0.76f, -2.2f);
+            b.Transform.LocalPosition = new Vector3(i == 0 ? -lampX : lampX, lampY + 0.02f, -halfL - 0.1f);
             b.Transform.LocalRotation = Maths.Euler(0f, 180f, 0f);
             var l = b.AddComponent<Light>();
             l.Type = LightType.Point;
@@ -108,6 +123,32 @@ public static class CarModel
             backLights[i] = l;
         }
         return new Parts(root, body, top, rims, back, lights, backLights, wheels);
+    }
+
+    // an open bed behind the cab: a dark floor, two side walls and a tailgate in the body colour
+    private static void PickupBed(GameObject root, CarShape s, Material body, Material trim)
+    {
+        var bedFront = s.CabinCentre.Z - s.CabinBottom.Y / 2f;
+        var bedRear = -s.Length / 2f + 0.02f;
+        var len = bedFront - bedRear;
+        var mid = (bedFront + bedRear) / 2f;
+        var wallH = 0.34f;
+        var y = s.BodyTop + wallH / 2f;
+        Part(root, "Bed floor", new Vector3(0f, s.BodyTop + 0.01f, mid), Primitives.Box(new Vector3(s.Body.X - 0.2f, 0.02f, len - 0.1f)), trim);
+        foreach (var side in new[] { -1f, 1f })
+            Part(root, "Bed wall", new Vector3(side * (s.Body.X / 2f - 0.05f), y, mid), Primitives.RoundedBox(new Vector3(0.1f, wallH, len), 0.03f, 1), body);
+        Part(root, "Tailgate", new Vector3(0f, y, bedRear + 0.05f), Primitives.RoundedBox(new Vector3(s.Body.X, wallH, 0.1f), 0.03f, 1), body);
+    }
+
+    // the van's cargo box in the roof colour, with two small windows in its back doors
+    private static void CargoBox(GameObject root, CarShape s, Material top, Material glass)
+    {
+        Part(root, "Cargo box", s.CargoCentre, Primitives.RoundedBox(s.Cargo, 0.12f, 3), top);
+        var back = s.CargoCentre.Z - s.Cargo.Z / 2f - 0.004f;
+        var y = s.CargoCentre.Y + s.Cargo.Y * 0.2f;
+        foreach (var x in new[] { -0.45f, 0.45f })
+            Part(root, "Rear window", new Vector3(x, y, back), Primitives.Box(new Vector3(0.7f, 0.5f, 0.01f)), glass);
+        Part(root, "Door seam", new Vector3(0f, s.CargoCentre.Y, back - 0.002f), Primitives.Box(new Vector3(0.03f, s.Cargo.Y - 0.2f, 0.01f)), glass);
     }
 
     /// <summary>A mesh of the car on a child object of its own at a local position.</summary>

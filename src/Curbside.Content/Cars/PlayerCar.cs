@@ -64,39 +64,46 @@ public static class PlayerCar
         Material Rims,
         Material Flag,
         Material Decal,
+        Material DecalTop,
         Material Sticker,
-        CarModel.Parts Model);
+        CarModel.Parts Model,
+        CarSpec Spec);
 
     /// <summary>Builds the car at the root of <paramref name="scene"/>.</summary>
-    public static Parts Build(Platform.Scenes.Scene scene, Vector3 position, Quaternion rotation, Color? paint = null)
+    public static Parts Build(Platform.Scenes.Scene scene, Vector3 position, Quaternion rotation, Color? paint = null, CarSpec? spec = null)
     {
         var car = new GameObject(Name);
         car.Transform.LocalPosition = position;
         car.Transform.LocalRotation = rotation;
-        var parts = Assemble(car, paint ?? DefaultPaint);
+        var parts = Assemble(car, paint ?? DefaultPaint, spec ?? CarSpec.Saloon);
         scene.AddRoot(car);
         return parts;
     }
 
-    /// <summary>Turns an empty object into the player car.</summary>
-    public static Parts Assemble(GameObject car, Color paint)
+    /// <summary>Turns an empty object into the player car (the saloon).</summary>
+    public static Parts Assemble(GameObject car, Color paint) => Assemble(car, paint, CarSpec.Saloon);
+
+    /// <summary>
+    /// Turns an empty object into the player car <paramref name="spec"/>: its physics, model, garage
+    /// layers (flag, decals, sticker) and the loaders that put the stored look back on when it starts.
+    /// </summary>
+    public static Parts Assemble(GameObject car, Color paint, CarSpec spec)
     {
         TestCar.Assemble(car, Tag);
+        if (!ReferenceEquals(spec, CarSpec.Saloon)) CarChassis.Fit(car, spec);
         var rb = car.GetComponent<Rigidbody>()!;
         rb.Interpolation = RigidbodyInterpolation.Interpolate;
 
-        var model = CarModel.Build(car.Transform, paint, "Model");
+        var shape = spec.Shape;
+        var model = CarModel.Build(car.Transform, paint, "Model", shape);
         // the headlights stay off in daylight; a night level switches them on
         model.Lights.SetActive(false);
 
-        var flag = new Material("Flag", new Color(0.98f, 0.98f, 0.96f)) { Glossiness = 0.2f, DoubleSided = true };
-        var decal = new Material("Decal", new Color(0.97f, 0.97f, 0.95f)) { Glossiness = 0.7f };
-        var sticker = new Material("Sticker", new Color(1f, 0.78f, 0.1f)) { Glossiness = 0.5f };
         var dark = new Material("Cabin trim", new Color(0.08f, 0.08f, 0.09f)) { Glossiness = 0.3f };
-        Dress(model.Root, flag, decal, sticker, dark);
+        var layers = CarLayers.Dress(model.Root, shape, dark);
 
         var wheelMount = new GameObject("Steering wheel", model.Root.Transform);
-        wheelMount.Transform.LocalPosition = new Vector3(-0.38f, 1.02f, 0.42f);
+        wheelMount.Transform.LocalPosition = new Vector3(-0.38f, shape.BodyTop + 0.09f, shape.CabinCentre.Z + shape.CabinBottom.Y / 2f - 0.53f);
         // the ring is made about X; a quarter turn puts it about the car's Z so the mount turns it in its plane
         var ring = CarModel.Part(wheelMount, "Ring", Vector3.Zero, Primitives.Tyre(0.19f, 0.035f, 0.155f, 20), dark);
         ring.Transform.LocalRotation = Maths.Euler(0f, 90f, 0f);
@@ -110,8 +117,10 @@ public static class PlayerCar
             controller.Wheel_Transforms[i] = model.Wheels[i].GameObject;
         }
         controller.CentreOfMass = car.Transform.Find("CentreOfMass")?.GameObject;
-        controller.m_Topspeed = TopSpeedMph;
-        controller.MaxSteerInput = SteerLock;
+        controller.m_Topspeed = spec.TopSpeedMph;
+        controller.MaxSteerInput = spec.SteerLock;
+        controller.EngineTorque = spec.EngineTorque;
+        if (spec.ReverseTorque is { } reverse) controller.ReverseTorque = reverse;
         controller.m_SteerHelper = SteerHelper;
         controller.m_SlipLimit = SlipLimit;
         controller.m_BrakeTorque = BrakeTorque;
@@ -130,24 +139,8 @@ public static class PlayerCar
         audio.reverseAlarm = Source(car, "Reverse alarm", GameSounds.ReverseBeeper, 0.8f);
         audio.crashSound = Source(car, "Crash", GameSounds.Crash, 1f);
 
-        return new Parts(car, controller, audio, model.Body, model.Top, model.Rims, flag, decal, sticker, model);
-    }
-
-    private static void Dress(GameObject model, Material flag, Material decal, Material sticker, Material dark)
-    {
-        // twin bonnet stripes
-        var stripe = Primitives.Box(0.12f, 0.012f, 1.1f);
-        CarModel.Part(model, "Decal", new Vector3(-0.16f, 0.935f, 1.35f), stripe, decal);
-        CarModel.Part(model, "Decal", new Vector3(0.16f, 0.935f, 1.35f), stripe, decal);
-
-        // a round-cornered sticker on each front door
-        var badge = Primitives.RoundedBox(new Vector3(0.012f, 0.22f, 0.36f), 0.005f, 1);
-        CarModel.Part(model, "Sticker", new Vector3(-0.885f, 0.7f, 0.35f), badge, sticker);
-        CarModel.Part(model, "Sticker", new Vector3(0.885f, 0.7f, 0.35f), badge, sticker);
-
-        // a short mast at the back of the roof with a pennant
-        CarModel.Part(model, "Mast", new Vector3(0.5f, 1.72f, -1.05f), Primitives.Cylinder(0.014f, 0.52f, 8), dark);
-        CarModel.Part(model, "Flag", new Vector3(0.5f, 1.86f, -1.24f), Primitives.Box(0.012f, 0.22f, 0.36f), flag);
+        CarLayers.AddLoaders(car, model, layers);
+        return new Parts(car, controller, audio, model.Body, model.Top, model.Rims, layers.Flag, layers.Decal, layers.DecalTop, layers.Sticker, model, spec);
     }
 
     private static AudioSource Source(GameObject car, string name, AudioClip clip, float volume)

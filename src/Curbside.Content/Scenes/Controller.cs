@@ -101,10 +101,10 @@ public static class Controller
         Hud.Build(scene, hub, cameras, pause, controls);
     }
 
-    /// <summary>The player car: the vehicle work's template, with the level-play parts on it.</summary>
+    /// <summary>The player car: the car chosen in the garage, wearing its stored look, with the level-play parts on it.</summary>
     private static GameObject PlayerCarStandIn(Scene scene)
     {
-        var parts = PlayerCar.Build(scene, Vector3.Zero, Quaternion.Identity);
+        var parts = CarCatalog.Build(scene, CarCatalog.ChosenIndex(scene.Engine.Prefs), Vector3.Zero, Quaternion.Identity);
         var car = parts.Root;
         car.AddComponent<CarCollisionManager>();
         car.AddComponent<HeadLight>().Lights = parts.Model.Lights;

@@ -30,6 +30,15 @@ public static class SaveKeys
     public const string SetDecal = "SETDecal";
     public const string CarFlag = "CarFlag";
     public const string CarSticker = "CarSticker";
+
+    /// <summary>The bought body colour on the car (1..7, the colour table's id; missing or 0 for the car's own paint).</summary>
+    public const string CarBodyColor = "CarBodyColor";
+
+    /// <summary>The bought rim colour on the car (1..7); missing or 0 when the free rim colour of "RingColor" is on.</summary>
+    public const string CarRimColor = "CarRimColor";
+
+    /// <summary>The daily-rewards calendar's last claim: "yyyy-MM-dd|day" (local date, day 0..6).</summary>
+    public const string DailyReward = "DailyReward";
     public const string CarID = "CarID";
     public const string BusID = "BusID";
     public const string TruckID = "TruckID";

@@ -1,6 +1,7 @@
 using Curbside.Game.Ads;
 using Curbside.Game.Audio;
 using Curbside.Game.Cameras;
+using Curbside.Game.Garage;
 using Curbside.Game.LevelPlay;
 using Curbside.Game.Menus;
 using Curbside.Game.Vehicle;
@@ -28,5 +29,7 @@ public static class GameStatics
         AnalyticsHandler.instance = null;
         WebviewWarmer.Reset();
         ModesManager.modeNo = 0;
+        GarageManager.Instance = null;
+        GarageManager.isGameStarted = false;
     }
 }

@@ -61,6 +61,7 @@ public sealed class SaveKeysTests
             "CONTROLSIDELEFT", "Controll", "FirstRun", "FirstTutorial", "PP", "SETFLAGADS", "Sea", "RingColor",
             "SETDecal", "CarFlag", "CarSticker", "CarID", "BusID", "TruckID", "CarLevelID", "BusLevelID",
             "TruckLevelID", "BusLevelNum", "TruckLevelNum", "Body", "Rim", "Flag", "Decal", "Sticker",
+            "CarBodyColor", "CarRimColor", "DailyReward",
         ];
         var actual = typeof(SaveKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral)
