@@ -24,9 +24,10 @@ namespace Curbside.Content.Cars;
 /// (lock − mph/3) then stays positive at every reachable speed, so it never flips.</item>
 /// <item><c>MaxSteerInput</c> 30°: a small car's lock, about a 10 m turning circle at walking pace
 /// (25° gave 13 m, too wide for a parking bay); with the cap above the lock is still 10° at 60 mph.</item>
-/// <item><c>gearRatio</c> 0.55, 0.45, 0.38, 0.32, 0.28: with 1400 N·m over four wheels each wheel gets
-/// 350 × ratio N·m, so first gear pushes with about 2.3 kN (1.5 m/s²): a gentle, even pull that is
-/// easy to meter at walking pace, about as brisk as reversing (4 × 140 N·m gives 1.6 kN).</item>
+/// <item><c>gearRatio</c> 0.66, 0.56, 0.49, 0.43, 0.38: with 1400 N·m over four wheels each wheel gets
+/// 350 × ratio N·m, so first gear pushes with about 2.7 kN; less the tyres' rolling resistance that is a
+/// gentle, even pull of about 1.5 m/s², easy to meter at walking pace (0–30 mph in about 11 s).</item>
+/// <item><c>ReverseTorque</c> 175 N·m: reversing as brisk as first gear once rolling resistance is paid.</item>
 /// <item><c>m_SteerHelper</c> 0.35: enough to pull a sliding car back into line, little enough that
 /// the car never turns by itself at parking speed.</item>
 /// <item><c>m_SlipLimit</c> 0.25: just past the tyre's grip peak (slip 0.2), so traction control only
@@ -47,7 +48,8 @@ public static class PlayerCar
     public const float SlipLimit = 0.25f;
     public const float BrakeTorque = 1500f;
     public const float SteerLock = 30f;
-    public static readonly float[] GearRatios = [0.55f, 0.45f, 0.38f, 0.32f, 0.28f];
+    public const float ReverseTorque = 175f;
+    public static readonly float[] GearRatios = [0.66f, 0.56f, 0.49f, 0.43f, 0.38f];
 
     public static readonly Color DefaultPaint = new(0.86f, 0.24f, 0.16f);
 
@@ -125,6 +127,7 @@ public static class PlayerCar
         controller.m_SlipLimit = SlipLimit;
         controller.m_BrakeTorque = BrakeTorque;
         controller.gearRatio = [.. GearRatios];
+        controller.ReverseTorque = ReverseTorque;
         controller.backLights[0] = model.BackLights[0];
         controller.backLights[1] = model.BackLights[1];
         controller.carBackLightMaterial = model.BackLightMaterial;

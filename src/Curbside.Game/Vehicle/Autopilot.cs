@@ -156,12 +156,15 @@ public class Autopilot : Script
         if (toLegEnd < 6f) targetKph = MathF.Min(targetKph, 2.5f + toLegEnd);
         var wrongWay = speedKph > 1f && movingBack != wantReverse;
         // the brake pedal locks the front wheels, so it is kept for stopping; corners are taken by lifting off
-        var brake = wrongWay || speedKph > targetKph + 6f || toLegEnd < 0.6f;
+        // the tyres' rolling resistance slows the car as soon as the gas is off, so the brake waits until
+        // the last few decimetres
+        var brake = wrongWay || speedKph > targetKph + 6f || toLegEnd < 0.35f;
         var gas = !brake && speedKph < targetKph - 0.5f;
         if (target == path.Count - 1)
         {
             if (loop && Vector2.Distance(axle, wp.Position) < 0.6f) target = 0;
-            else if (!loop && toLegEnd < 0.3f) finished = true;
+            // arrived: on the point, or stopped just short of it
+            else if (!loop && (toLegEnd < 0.3f || (toLegEnd < 0.7f && speedKph < StopSpeedKph))) finished = true;
         }
         Hold(steer, gas, brake);
     }

@@ -25,6 +25,9 @@ public sealed class WheelCollider : Collider
     private float radius = 0.5f;
     private float suspensionDistance = 0.3f;
     private float mass = 20f;
+    private float rollingResistance = 0.03f;
+    private float coastDrag = 0.008f;
+    private float width = 0.2f;
 
     /// <summary>Offset of the top of the travel from the object's origin, in its local space.</summary>
     public Vector3 Center
@@ -62,6 +65,35 @@ public sealed class WheelCollider : Collider
 
     /// <summary>Friction in the hub, N·m per rad/s of spin.</summary>
     public float WheelDampingRate { get; set; } = 0.25f;
+
+    /// <summary>
+    /// Rolling resistance as a share of the wheel's load: a torque of load × this × radius always works
+    /// against the spin (never past a stop). 0.03, a soft tyre on asphalt with some scrub, lets a car let go
+    /// at walking pace stop within about 3 m, as a parking player expects.
+    /// </summary>
+    public float RollingResistance
+    {
+        get => rollingResistance;
+        set => rollingResistance = float.IsFinite(value) ? MathF.Max(value, 0f) : rollingResistance;
+    }
+
+    /// <summary>
+    /// Drag of an undriven drivetrain (engine braking), in load share per m/s of the tyre's ground speed,
+    /// while <see cref="MotorTorque"/> is 0: with the rolling resistance it brings a car let go at 30 mph
+    /// below 10 mph within about 80 m. A wheel no engine turns (the front of a rear-driven car) wants 0.
+    /// </summary>
+    public float CoastDrag
+    {
+        get => coastDrag;
+        set => coastDrag = float.IsFinite(value) ? MathF.Max(value, 0f) : coastDrag;
+    }
+
+    /// <summary>Width of the tyre in metres: the wheel finds kerbs and edges across this width.</summary>
+    public float Width
+    {
+        get => width;
+        set => width = float.IsFinite(value) ? MathF.Max(value, 0.01f) : width;
+    }
 
     /// <summary>Grip along the rolling direction against <see cref="WheelHit.ForwardSlip"/>.</summary>
     public WheelFrictionCurve ForwardFriction { get; set; } = new(0.2f, 1.0f, 0.8f, 0.75f, 1f);
@@ -159,6 +191,11 @@ public sealed class WheelCollider : Collider
     internal float ImpulseForward;
     internal float ImpulseSide;
     internal bool Locked;
+    internal bool Sliding;
+    internal Vector3 SlideDir;
+    internal float CapSlide;
+    internal float KSlide;
+    internal float ImpulseSlide;
     internal float BrakeLeft;
 
     internal void Mount(Vector3 point, Quaternion rotation)

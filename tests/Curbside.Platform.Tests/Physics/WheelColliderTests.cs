@@ -46,7 +46,7 @@ public sealed class WheelColliderTests
     [Theory]
     [InlineData(150f)]
     [InlineData(300f)]
-    public void MotorTorqueOnFourWheels_AcceleratesAtFourTorqueOverRadiusTimesMass(float torque)
+    public void MotorTorqueOnFourWheels_AcceleratesAtFourTorqueOverRadiusTimesMass_LessRollingResistance(float torque)
     {
         var car = CarRig.OnPad();
         car.SetMotor(torque);
@@ -55,11 +55,11 @@ public sealed class WheelColliderTests
         var t0 = car.Rig.Engine.Time.Time;
         car.Rig.Advance(1.5f);
         var a = (car.Body.Velocity.Z - v0) / (car.Rig.Engine.Time.Time - t0);
-        var expected = 4f * torque / (TestCar.WheelRadius * TestCar.Mass);
+        var expected = 4f * torque / (TestCar.WheelRadius * TestCar.Mass) - car.Wheels[0].RollingResistance * 9.81f;
         car.Wheels[2].GetGroundHit(out var hit);
         Assert.True(hit.ForwardSlip < car.Wheels[2].ForwardFriction.ExtremumSlip, $"the tyres slip ({hit.ForwardSlip:F3}) at {torque} N·m");
         Assert.True(MathF.Abs(a - expected) <= 0.15f * expected,
-            $"{torque} N·m per wheel accelerates at {a:F3} m/s²; 4T/(r·m) = {expected:F3} m/s²");
+            $"{torque} N·m per wheel accelerates at {a:F3} m/s²; 4T/(r·m) − rolling resistance = {expected:F3} m/s²");
     }
 
     [Fact]

@@ -15,10 +15,13 @@ namespace Curbside.Platform.Physics.Internal;
 /// constraints: per wheel, the impulse along the tyre (against the difference of its surface speed ω·r
 /// and the ground speed, shared with the wheel's spin) and across it (against the sideways speed)
 /// approaches the force the rising part of the friction curve gives for that slip, and the accumulated
-/// pair is clamped to the grip ellipse of the two curves' limits times the load. A brake stops the spin
-/// by an impulse of at most brake × substep; a wheel it holds still is a hard constraint both ways (the
-/// ground then acts on the body alone, not on a light wheel the brake would stop again), which is what
-/// makes locked wheels and parked cars hold.
+/// pair is clamped to the grip ellipse of the two curves' limits (at the combined slip) times the load.
+/// A brake stops the spin by an impulse of at most brake × substep. A wheel it holds still either holds
+/// (a hard constraint both ways, within the ellipse: parked cars and locked wheels at rest stay put) or,
+/// when holding would take more grip than the ellipse has, slides: its friction then acts against the
+/// contact patch's sliding velocity, whichever way the wheel points, so braking in a turn runs straight
+/// on instead of yawing the car. Rolling resistance (and, undriven, the drivetrain's drag) is a torque
+/// against the spin that never turns it past a stop.
 /// </para>
 /// </summary>
 internal static class WheelSolver
@@ -105,7 +108,7 @@ internal static class WheelSolver
             Probe(world, jb, wh, com, q);
             wh.SuspensionForce = 0f;
             wh.HasTyre = false;
-            SpinInputs(wh, h);
+            SpinInputs(wh, h, 0f, 0f);
             if (wh.Grounded) wh.Omega = 0f;
             wh.ForwardSlipValue = wh.SidewaysSlipValue = 0f;
             Turn(wh, h);
@@ -188,14 +191,16 @@ internal static class WheelSolver
 
     private static void PrepareTyre(WheelCollider wh, float h, Quaternion q, Vector3 invMass, in JSymmetricMatrix invI, Vector3 predictedV, Vector3 predictedW)
     {
-        SpinInputs(wh, h);
         wh.ImpulseForward = 0f;
         wh.ImpulseSide = 0f;
+        wh.ImpulseSlide = 0f;
+        wh.Sliding = false;
         wh.HasTyre = false;
         var steer = Quaternion.CreateFromAxisAngle(wh.Up, wh.SafeSteer * (MathF.PI / 180f));
         var heading = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, q * wh.MountRotation), steer);
         if (!wh.Grounded)
         {
+            SpinInputs(wh, h, 0f, 0f);
             wh.ForwardDir = heading;
             wh.SidewaysDir = Vector3.Cross(wh.Up, heading);
             return;
@@ -203,34 +208,90 @@ internal static class WheelSolver
         var n = wh.HitNormal;
         var fwd = heading - n * Vector3.Dot(heading, n);
         var fl = fwd.Length();
-        if (fl < 1e-4f) return;
+        if (fl < 1e-4f)
+        {
+            SpinInputs(wh, h, 0f, 0f);
+            return;
+        }
         fwd /= fl;
         var side = Vector3.Normalize(Vector3.Cross(n, fwd));
         wh.ForwardDir = fwd;
         wh.SidewaysDir = side;
+
+        var rel = predictedV + Vector3.Cross(predictedW, wh.Arm) - GroundVelocity(wh);
+        var along = Vector3.Dot(rel, fwd);
+        var across = Vector3.Dot(rel, side);
+        SpinInputs(wh, h, MathF.Max(wh.NormalImpulse, 0f), along);
         if (!(wh.NormalImpulse > 0f)) return;
 
         wh.KForward = EffectiveInverseMass(wh, fwd, invMass, invI);
         wh.KSide = EffectiveInverseMass(wh, side, invMass, invI);
-        wh.CapForward = wh.NormalImpulse * wh.ForwardFriction.Limit(wh.ForwardSlipValue);
-        wh.CapSide = wh.NormalImpulse * wh.SidewaysFriction.Limit(wh.SidewaysSlipValue);
+        // the grip both ways falls with the combined slip: each slip measured against its curve's peak
+        var ff = wh.ForwardFriction;
+        var sf = wh.SidewaysFriction;
+        var kn = wh.ForwardSlipValue / MathF.Max(ff.ExtremumSlip, 1e-4f);
+        var an = wh.SidewaysSlipValue / MathF.Max(sf.ExtremumSlip, 1e-4f);
+        var combined = MathF.Sqrt(kn * kn + an * an);
+        wh.CapForward = wh.NormalImpulse * ff.Limit(combined * ff.ExtremumSlip);
+        wh.CapSide = wh.NormalImpulse * sf.Limit(combined * sf.ExtremumSlip);
         wh.HasTyre = wh.KForward > 0f && wh.KSide > 0f;
+        if (!wh.HasTyre) return;
+
+        if (wh.Locked)
+        {
+            // held still by the brake: it holds if stopping the patch takes no more than the grip ellipse
+            // (and the brake) allows; otherwise the patch slides and friction opposes its sliding velocity
+            var stopF = -along / wh.KForward;
+            var stopS = -across / wh.KSide;
+            var hold = wh.BrakeLeft / wh.Radius;
+            var e = Ellipse(stopF, stopS, wh.CapForward, wh.CapSide);
+            if (e > 1f || MathF.Abs(stopF) > hold)
+            {
+                var slide = -(fwd * along + side * across);
+                var len = slide.Length();
+                if (len > 1e-6f)
+                {
+                    var df = -along / len;
+                    var ds = -across / len;
+                    var onEllipse = 1f / MathF.Sqrt(MathF.Max(Ellipse(df, ds, wh.CapForward, wh.CapSide), 1e-12f));
+                    // the brake holds the ground's pull on the tyre only up to what it has left this substep
+                    if (MathF.Abs(df) > 1e-6f) onEllipse = MathF.Min(onEllipse, hold / MathF.Abs(df));
+                    wh.Sliding = true;
+                    wh.SlideDir = slide / len;
+                    wh.CapSlide = onEllipse;
+                    wh.KSlide = EffectiveInverseMass(wh, wh.SlideDir, invMass, invI);
+                    wh.HasTyre = wh.KSlide > 0f;
+                }
+            }
+        }
 
         // a rolling tyre gives like the rising part of its curves: force = load × grip slope × slip, with
         // slip = slide speed / max(|ground speed|, 1 m/s), solved implicitly as a soft constraint whose
         // softness is 1 / (force per m/s × substep); a tyre its brake holds still grips hard both ways
-        var along = Vector3.Dot(predictedV + Vector3.Cross(predictedW, wh.Arm) - GroundVelocity(wh), fwd);
         var speed = MathF.Max(MathF.Abs(along), SlipSpeedFloor);
         wh.SoftForward = wh.Locked ? 0f : Softness(wh.ForwardFriction, speed, wh.NormalImpulse);
         wh.SoftSide = wh.Locked ? 0f : Softness(wh.SidewaysFriction, speed, wh.NormalImpulse);
     }
 
-    /// <summary>Motor, hub friction and brake on the wheel's spin, before the ground has its say.</summary>
-    private static void SpinInputs(WheelCollider wh, float h)
+    private static float Ellipse(float f, float s, float capF, float capS) =>
+        (capF > 1e-9f ? f * f / (capF * capF) : f * f * 1e18f) + (capS > 1e-9f ? s * s / (capS * capS) : s * s * 1e18f);
+
+    /// <summary>
+    /// Motor, hub friction, rolling resistance and brake on the wheel's spin, before the ground has its say;
+    /// <paramref name="loadImpulse"/> is the ground's push on the tyre this substep and
+    /// <paramref name="groundSpeed"/> the tyre's ground speed along its rolling direction.
+    /// </summary>
+    private static void SpinInputs(WheelCollider wh, float h, float loadImpulse, float groundSpeed)
     {
         var inertia = wh.Inertia;
         var omega = wh.Omega + wh.SafeMotor * h / inertia;
         omega /= 1f + MathF.Max(wh.WheelDampingRate, 0f) * h / inertia;
+
+        // rolling resistance, and the drivetrain's drag while nothing drives the wheel: a torque against
+        // the spin from the load, which stops the wheel at most
+        var drag = wh.RollingResistance + (wh.SafeMotor == 0f ? wh.CoastDrag * MathF.Abs(groundSpeed) : 0f);
+        var resist = drag * loadImpulse * wh.Radius / inertia;
+        if (resist > 0f && float.IsFinite(resist)) omega = MathF.Abs(omega) <= resist ? 0f : omega - MathF.Sign(omega) * resist;
 
         // the brake is a cap on the impulse that stops the wheel; it is never summed or scaled up
         var brake = wh.SafeBrake * h;
@@ -253,6 +314,16 @@ internal static class WheelSolver
     private static void SolveTyre(WheelCollider wh, Vector3 invMass, in JSymmetricMatrix invI, ref Vector3 v, ref Vector3 w)
     {
         var rel = v + Vector3.Cross(w, wh.Arm) - GroundVelocity(wh);
+        if (wh.Sliding)
+        {
+            // kinetic friction along the direction the patch slid at the start of the substep
+            var vd = Vector3.Dot(rel, wh.SlideDir);
+            var total = Math.Clamp(wh.ImpulseSlide - vd / wh.KSlide, 0f, wh.CapSlide);
+            var d = total - wh.ImpulseSlide;
+            wh.ImpulseSlide = total;
+            Apply(wh, wh.SlideDir * d, invMass, invI, ref v, ref w);
+            return;
+        }
         var along = Vector3.Dot(rel, wh.ForwardDir);
         var across = Vector3.Dot(rel, wh.SidewaysDir);
         var r = wh.Radius;
