@@ -1,3 +1,5 @@
+using Curbside.Game.Ads;
+
 namespace Curbside;
 
 /// <summary>What the command line asked for.</summary>
@@ -25,4 +27,6 @@ public sealed record AppOptions
 
     /// <summary>A developer's run: the debug keys H and E are live.</summary>
     public bool Dev { get; init; }
+    public AdsMode Ads { get; init; } = AdsMode.House;
+    public bool SkipIntro { get; init; }
 }

@@ -3,6 +3,8 @@ using Curbside.Content.Levels;
 using Curbside.Content.Scenes;
 using Curbside.Game.Graphics;
 using Curbside.Game.Menus;
+using Curbside.Game.Ads;
+using Curbside.Game.Ads.Services;
 using Curbside.Platform.Desktop;
 using Curbside.Platform.Desktop.UI;
 using Curbside.Platform.Hosting;
@@ -24,15 +26,33 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         if (options.PrintPrefs) return PrintPrefs(store);
         var buildList = GameScenes.Create();
         if (!TryParseScript(buildList, out var steps)) return ExitCodes.BadCommandLine;
-        if (StartScene(buildList) is not { } startScene) return ExitCodes.BadCommandLine;
+        if (StartScene(buildList, store) is not { } startScene) return ExitCodes.BadCommandLine;
         if (!DisplayUsable()) return ExitCodes.Failure;
         // the mode number is 0 at launch unless the command line picks one
         var engine = LevelSession.Prepare(buildList, store, options.Mode ?? 0, options.Level, log);
         if (options.Dev) DevMode.Enable(engine);
+        engine.SetService(Services());
         if (!TryOpenTelemetry(engine, out var telemetry)) return ExitCodes.Failure;
         using var telemetryLifetime = telemetry;
         return RunHost(engine, steps, startScene, GraphicsChoice.AtLaunch(store, options.Quality));
     }
+
+    private string? dataFolder;
+
+    /// <summary>What the services need from the host: the data folder, the ad kit, the wall clock and the build.</summary>
+    private ServiceSettings Services() => new()
+    {
+        DataFolder = dataFolder,
+        Ads = options.Ads,
+#pragma warning disable RS0030 // the host's wall clock, for the services' file names and time stamps only
+        UtcNow = static () => DateTime.UtcNow,
+#pragma warning restore RS0030
+        Version = Build,
+    };
+
+    private static string Build =>
+        typeof(GameApp).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            is [System.Reflection.AssemblyInformationalVersionAttribute a, ..] ? a.InformationalVersion : "1.0.0";
 
     private Log NewLog()
     {
@@ -45,7 +65,6 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
     private IPreferenceStore? OpenStore(Log log)
     {
         IPreferenceStore store;
-        string dataFolder;
         try
         {
             var path = options.PrefsPath ?? Path.Combine(DataFolder.Default(), DataFolder.StoreFileName);
@@ -86,9 +105,9 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
     }
 
     /// <summary>The scene to start at; null (with the scene list printed) when no scene has that name.</summary>
-    private string? StartScene(BuildList buildList)
+    private string? StartScene(BuildList buildList, IPreferenceStore store)
     {
-        var startScene = options.StartScene ?? GameScenes.Launch;
+        var startScene = options.StartScene ?? Startup.LaunchScene(store, options.SkipIntro);
         if (buildList.Find(startScene) is not null) return startScene;
         stderr.WriteLine($"curbside: --start: no scene '{startScene}'; scenes: {string.Join(", ", buildList.Scenes.Select(s => s.Name))}");
         return null;
@@ -126,7 +145,7 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
             {
                 // no frame times to judge by without a window: the automatic pick waits for a windowed launch
                 GraphicsChoice.Apply(engine, graphics with { AutoPick = false });
-                engine.Scenes.LoadNow(startScene);
+                Startup.Launch(engine, startScene);
                 AddAutopilot(engine);
                 var runner = MakeRunner(engine, steps, host: null);
                 if (options.ScreenshotPath is not null) engine.Log.Info("headless run: --screenshot skipped");
@@ -137,13 +156,19 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         catch (Exception ex)
         {
             var where = new System.Diagnostics.StackTrace(ex, fNeedFileInfo: false).GetFrame(0)?.GetMethod();
-            stderr.WriteLine($"curbside: unhandled {ex.GetType().Name}: {ex.Message} (in {where?.DeclaringType?.Name}.{where?.Name})");
+            var report = dataFolder is null ? null : CrashReporter.TryWrite(dataFolder, ex, Build, Services().UtcNow(), out _);
+            stderr.WriteLine($"curbside: unhandled {ex.GetType().Name}: {ex.Message} (in {where?.DeclaringType?.Name}.{where?.Name})"
+                + (report is null ? "" : $"; crash report: {report}"));
             return ExitCodes.Failure;
         }
     }
 
+    /// <summary>Runs once the first scene is loaded; a test's way to make a run fail from inside.</summary>
+    internal static Action<Engine>? AfterLaunch { get; set; }
+
     private void AddAutopilot(Engine engine)
     {
+        AfterLaunch?.Invoke(engine);
         if (options.Autopilot) LevelSession.AddAutopilot(engine);
     }
 
@@ -184,7 +209,7 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         host.AddScreenPass(ui);
         // the driving controls ramp the steering keys themselves
         host.Input.KeysDriveHorizontal = false;
-        engine.Scenes.LoadNow(startScene);
+        Startup.Launch(engine, startScene);
         AddAutopilot(engine);
         var runner = MakeRunner(engine, steps, host);
         var code = ExitCodes.Ok;

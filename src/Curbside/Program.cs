@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Curbside.Game.Ads;
 
 namespace Curbside;
 
@@ -32,13 +33,16 @@ public static class Program
 
         var quality = new Option<string?>("--quality") { Description = "Graphics quality for this run: low, medium or high (the stored choice is left as it is)", HelpName = "LEVEL" };
         quality.AcceptOnlyFromAmong("low", "medium", "high");
+        var ads = new Option<AdsMode>("--ads") { Description = "Ads: house (cards about the game itself, the default) or off", HelpName = "off|house", DefaultValueFactory = _ => AdsMode.House };
+        ads.AcceptOnlyFromAmong("off", "house");
+        var skipIntro = new Option<bool>("--skip-intro") { Description = "Start at the hub, skipping the splash, consent and video splash (the first-run set-up and the services still start)" };
         var exitOnLevelEnd = new Option<bool>("--exit-on-level-end") { Description = "Stop when a level ends: exit code 0 when the complete panel shows, 3 when the failed panel shows" };
 
         var dev = new Option<bool>("--dev") { Description = "Developer run: the debug keys are live (H erases the whole store, E adds 14000 score); also CURBSIDE_DEV=1" };
 
         var root = new RootCommand("Curbside: a 3D car-parking game.")
         {
-            headless, prefs, printPrefs, start, mode, level, autopilot, script, frames, seconds, telemetry, screenshot, window, fullscreen, quality, exitOnLevelEnd, dev,
+            headless, prefs, printPrefs, start, mode, level, autopilot, script, frames, seconds, telemetry, screenshot, window, fullscreen, quality, exitOnLevelEnd, dev, ads, skipIntro,
         };
 
         var parsed = root.Parse(args);
@@ -81,6 +85,8 @@ public static class Program
             TelemetryPath = parsed.GetValue(telemetry),
             Quality = parsed.GetValue(quality) switch { "low" => 0, "medium" => 1, "high" => 2, _ => null },
             Dev = parsed.GetValue(dev) || Environment.GetEnvironmentVariable("CURBSIDE_DEV") == "1",
+            Ads = parsed.GetValue(ads),
+            SkipIntro = parsed.GetValue(skipIntro),
         };
         if (Check(options) is { } problem)
         {

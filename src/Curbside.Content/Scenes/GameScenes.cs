@@ -1,4 +1,5 @@
 using Curbside.Content.Scenes.Hub;
+using Curbside.Content.Scenes.Intro;
 using Curbside.Platform.Scenes;
 
 namespace Curbside.Content.Scenes;
@@ -15,6 +16,8 @@ public static class GameScenes
     public static BuildList Create()
     {
         var list = new BuildList();
+        // the start-up scenes come first: the consent screen goes on to build position 2
+        IntroScenes.AddTo(list);
         list.Add(Start, StartScene.Build);
         list.Add(UiGallery.Name, UiGallery.Build);
         list.Add(RenderDemo.DayScene, RenderDemo.BuildDay);

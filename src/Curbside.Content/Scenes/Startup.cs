@@ -1,10 +1,15 @@
 using Curbside.Content.Sound;
 using Curbside.Game.Ads;
+using Curbside.Content.Scenes.Intro;
+using Curbside.Game.Ads.Events;
 using Curbside.Game.Ads.Services;
+using Curbside.Game.SavedState;
+using Curbside.Game.Startup;
 using Curbside.Game.Audio;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Objects;
+using Curbside.Platform.Storage;
 using Curbside.Platform.UI;
 
 namespace Curbside.Content.Scenes;
@@ -16,6 +21,41 @@ namespace Curbside.Content.Scenes;
 /// </summary>
 public static class Startup
 {
+    /// <summary>
+    /// The scene a launch opens when the command line names none: the start-up chain on the first
+    /// launch of an installation ("FirstRun" not 3) and whenever "PlayIntro" is on, otherwise the hub.
+    /// </summary>
+    public static string LaunchScene(IPreferenceStore prefs, bool skipIntro) =>
+        !skipIntro && IntroDue(prefs) ? IntroScenes.InBuildOrder[0] : GameScenes.Launch;
+
+    public static bool IntroDue(IPreferenceStore prefs) =>
+        prefs.GetInt(SaveKeys.FirstRun) != SaveDefaults.Done || prefs.GetInt(SaveKeys.PlayIntro) == 1;
+
+    /// <summary>
+    /// Opens the first scene of a run. A start-up scene runs the chain itself; any other scene gets what
+    /// the chain would have set up first — the first-run defaults, the resolution, the log switch and
+    /// the surviving singletons — and then the services start-up events, raised in the same order.
+    /// </summary>
+    public static void Launch(Engine engine, string scene)
+    {
+        if (Array.IndexOf(IntroScenes.InBuildOrder, scene) >= 0)
+        {
+            engine.Scenes.LoadNow(scene);
+            return;
+        }
+        Ensure(engine);
+        var boot = new GameObject("Boot");
+        boot.AddComponent<ResolutionScaler>().resolutionScale = 1f;
+        boot.AddComponent<LogsManager>().enable = true;
+        var first = boot.AddComponent<firstrun>();
+        engine.Scenes.PersistentScene.AddRoot(boot);
+        // its defaults are written when it wakes; the hub and the levels answer the debug keys themselves
+        engine.Destroy(first);
+        engine.Scenes.LoadNow(scene);
+        AdsController.InstanceIn(engine);
+        ServiceEvents.Of(engine).StartChain();
+    }
+
     public static void Ensure(Engine engine)
     {
         if (engine.Prefabs.Find(AdsController.TemplateName) is null)

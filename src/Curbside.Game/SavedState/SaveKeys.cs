@@ -24,6 +24,9 @@ public static class SaveKeys
     public const string FirstRun = "FirstRun";
     public const string FirstTutorial = "FirstTutorial";
     public const string PP = "PP";
+
+    /// <summary>1 = play the start-up scenes on every launch (the hub's settings); they play anyway until "FirstRun" is 3.</summary>
+    public const string PlayIntro = "PlayIntro";
     public const string SetFlagAds = "SETFLAGADS";
     public const string Sea = "Sea";
     public const string RingColor = "RingColor";

@@ -93,7 +93,7 @@ public sealed class CommandLineTests() : CliTest("curbside-cli-")
             expect-scene Garage
             expect-timescale 1
             """);
-        var (code, _, err) = Run("--headless", "--prefs", PathIn("ok.db"), "--script", script);
+        var (code, _, err) = Run("--headless", "--prefs", PathIn("ok.db"), "--skip-intro", "--script", script);
         Assert.True(code == 0, err);
     }
 

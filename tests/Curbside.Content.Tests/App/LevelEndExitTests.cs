@@ -28,9 +28,10 @@ public sealed class LevelEndExitTests() : CliTest("curbside-level-")
     public void LevelThatFails_AtTheThirdHit_ExitsThree_AndKeepsTheSavedCountAndScore()
     {
         // saved progress first; then into the cones at the first bend, back off and hit them again until the third hit
+        // (the first-run defaults put the gear button in the left-hand layout)
         var script = Path.Combine(Dir, "crash.txt");
         File.WriteAllText(script, "set-pref int Coins 700\nset-pref int 0UnlockLevels 3\nhold W 12\n"
-            + string.Concat(Enumerable.Repeat("click Gear R\nhold W 1.5\nclick Gear R\nhold W 3\n", 3)) + "wait 2\n");
+            + string.Concat(Enumerable.Repeat("click Gear L\nhold W 1.5\nclick Gear L\nhold W 3\n", 3)) + "wait 2\n");
         var db = Path.Combine(Dir, "f.db");
         var csv = Path.Combine(Dir, "f.csv");
         var (code, _, err) = Run("--headless", "--prefs", db, "--start", "Controller", "--mode", "0", "--level", "0",
