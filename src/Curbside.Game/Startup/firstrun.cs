@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Game.Menus;
 using Curbside.Game.SavedState;
 using Curbside.Platform.Objects;
 
@@ -11,6 +12,8 @@ namespace Curbside.Game.Startup;
 public class firstrun : Script
 {
     protected override void Awake() => WriteDefaults();
+
+    protected override void Update() => DevMode.PollDebugKeys(Game);
 
     private void LogFirstRun() => Log.Info("FirstRun: " + Prefs.GetInt(SaveKeys.FirstRun).ToString(CultureInfo.InvariantCulture));
 

@@ -63,7 +63,7 @@ public sealed class HubFlowTests() : CliTest("curbside-hub-")
         var script = PathIn("flow.txt");
         File.WriteAllText(script, how == nameof(ByPointer) ? ByPointer : ByKeys);
         var db = PathIn("flow.db");
-        var (code, _, err) = Run("--headless", "--prefs", db, "--autopilot", "--script", script, "--seconds", "400");
+        var (code, _, err) = Run("--headless", "--prefs", db, "--skip-intro", "--ads", "off", "--autopilot", "--script", script, "--seconds", "400");
         Assert.True(code == 0, err);
         var (_, prefs, _) = Run("--prefs", db, "--print-prefs");
         Assert.Contains("0UnlockLevels\tint\t1", prefs);
@@ -76,7 +76,7 @@ public sealed class HubFlowTests() : CliTest("curbside-hub-")
         var script = PathIn("exit.txt");
         // the step after the quit would fail the run if the game went on
         File.WriteAllText(script, "click Exit\nexpect-active ExitPanel true\nclick Exit_True\nframes 5\nexpect-scene Controller\n");
-        var (code, _, err) = Run("--headless", "--prefs", PathIn("e.db"), "--script", script);
+        var (code, _, err) = Run("--headless", "--prefs", PathIn("e.db"), "--skip-intro", "--script", script);
         Assert.True(code == 0, err);
     }
 }

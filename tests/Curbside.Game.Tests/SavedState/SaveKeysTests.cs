@@ -58,7 +58,7 @@ public sealed class SaveKeysTests
         string[] expected =
         [
             "Coins", "PLAYER_CASH", "MODESLEVEL", "Volume", "AmbientSound", "DRIVESIDE", "CONTROLSIDERIGHT",
-            "CONTROLSIDELEFT", "Controll", "FirstRun", "FirstTutorial", "PP", "SETFLAGADS", "Sea", "RingColor",
+            "CONTROLSIDELEFT", "Controll", "FirstRun", "FirstTutorial", "PP", "PlayIntro", "SETFLAGADS", "Sea", "RingColor",
             "SETDecal", "CarFlag", "CarSticker", "CarID", "BusID", "TruckID", "CarLevelID", "BusLevelID",
             "TruckLevelID", "BusLevelNum", "TruckLevelNum", "Body", "Rim", "Flag", "Decal", "Sticker",
             "CarBodyColor", "CarRimColor", "DailyReward",
