@@ -50,16 +50,12 @@ public sealed class WindowHost : IDisposable
         engine.Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}, multisampling {(options.Multisampling ? "4x" : "off")}");
     }
 
-    /// <summary>Why no window can be opened here (no X11 or Wayland display on Linux), or null when one may be.</summary>
+    /// <summary>Why no window can be opened here (no X display, or one that does not answer), or null when one can.</summary>
     public static string? NoDisplayReason() => NoDisplayReason(Environment.GetEnvironmentVariable);
 
     /// <summary>As <see cref="NoDisplayReason()"/>, reading the environment through <paramref name="variable"/>.</summary>
-    public static string? NoDisplayReason(Func<string, string?> variable)
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (!string.IsNullOrEmpty(variable("DISPLAY")) || !string.IsNullOrEmpty(variable("WAYLAND_DISPLAY"))) return null;
-        return "no display (neither DISPLAY nor WAYLAND_DISPLAY is set)";
-    }
+    public static string? NoDisplayReason(Func<string, string?> variable) =>
+        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? DisplayProbe.Problem(variable("DISPLAY"), variable("WAYLAND_DISPLAY")) : null;
 
     public Engine Engine { get; }
     public RaylibRenderer Renderer { get; }

@@ -21,13 +21,36 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
     public int Run()
     {
         var log = NewLog();
-        if (OpenStore(log) is not { } store) return ExitCodes.Failure;
-        using var storeLifetime = store as IDisposable;
-        if (options.PrintPrefs) return PrintPrefs(store);
+        try
+        {
+            return RunWith(log);
+        }
+        finally
+        {
+            // lines a full disk refused are counted; say how many, where it can still be said
+            log.ReportLosses();
+        }
+    }
+
+    private int RunWith(Log log)
+    {
+        // everything the command line asks for is checked before anything is made on disk
         var buildList = GameScenes.Create();
         if (!TryParseScript(buildList, out var steps)) return ExitCodes.BadCommandLine;
+        if (options.StartScene is { } asked && !SceneExists(buildList, asked)) return ExitCodes.BadCommandLine;
+        if (!options.PrintPrefs && !DisplayUsable()) return ExitCodes.Failure;
+        if (StorePath() is not { } storePath) return ExitCodes.Failure;
+        if (!TryTakeLock(storePath, out var storeLock, out var ownerPid)) return ExitCodes.Failure;
+        using var lockLifetime = storeLock;
+        if (storeLock is null) return options.PrintPrefs ? PrintHeldPrefs(storePath, log) : Refuse(ownerPid);
+        // the log file first, so the store's own warnings (a damaged file moved aside) are in it
+        dataFolder = Path.GetDirectoryName(storePath)!;
+        using var logFile = AddLogFile(log, dataFolder);
+        if (OpenStore(storePath, log) is not { } store) return ExitCodes.Failure;
+        using var storeLifetime = store as IDisposable;
+        if (options.PrintPrefs) return PrintPrefs(store);
+        log.Info($"prefs: {storePath} (held by this game, pid {Environment.ProcessId})");
         if (StartScene(buildList, store) is not { } startScene) return ExitCodes.BadCommandLine;
-        if (!DisplayUsable()) return ExitCodes.Failure;
         // the mode number is 0 at launch unless the command line picks one
         var engine = LevelSession.Prepare(buildList, store, options.Mode ?? 0, options.Level, log);
         if (options.Dev) DevMode.Enable(engine);
@@ -57,27 +80,76 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
     private Log NewLog()
     {
         var log = new Log();
-        log.AddSink((_, line) => stderr.WriteLine(line));
+        log.AddSink((_, line) => stderr.WriteLine(line), "standard error");
         return log;
     }
 
-    /// <summary>Opens the save file and adds the log file beside it; null (with the reason printed) when it cannot.</summary>
-    private IPreferenceStore? OpenStore(Log log)
+    /// <summary>The save file's full path; null (with the reason printed) when there is no data folder.</summary>
+    private string? StorePath()
     {
-        IPreferenceStore store;
         try
         {
-            var path = options.PrefsPath ?? Path.Combine(DataFolder.Default(), DataFolder.StoreFileName);
-            dataFolder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-            store = SqlitePreferenceStore.Open(path, log);
+            return Path.GetFullPath(options.PrefsPath ?? Path.Combine(DataFolder.Default(), DataFolder.StoreFileName));
         }
         catch (PreferenceStoreUnavailableException ex)
         {
             stderr.WriteLine($"curbside: {ex.Message}");
             return null;
         }
-        AddLogFile(log, dataFolder);
-        return store;
+    }
+
+    /// <summary>One game per save file: false (with the reason printed) when the lock file cannot be used at all.</summary>
+    private bool TryTakeLock(string storePath, out StoreLock? storeLock, out int? ownerPid)
+    {
+        try
+        {
+            storeLock = StoreLock.TryTake(storePath, out ownerPid);
+            return true;
+        }
+        catch (PreferenceStoreUnavailableException ex)
+        {
+            stderr.WriteLine($"curbside: {ex.Message}");
+            storeLock = null;
+            ownerPid = null;
+            return false;
+        }
+    }
+
+    private int Refuse(int? ownerPid)
+    {
+        stderr.WriteLine(ownerPid is { } pid
+            ? $"curbside: this save is in use by another Curbside, pid {pid}"
+            : "curbside: this save is in use by another Curbside");
+        return ExitCodes.Failure;
+    }
+
+    /// <summary>Opens the save file; null (with the reason printed) when it cannot.</summary>
+    private IPreferenceStore? OpenStore(string storePath, Log log)
+    {
+        try
+        {
+            return SqlitePreferenceStore.Open(storePath, log);
+        }
+        catch (PreferenceStoreUnavailableException ex)
+        {
+            stderr.WriteLine($"curbside: {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>--print-prefs while another game plays on the file: read it as it stands, writing nothing.</summary>
+    private int PrintHeldPrefs(string storePath, Log log)
+    {
+        try
+        {
+            foreach (var e in SqlitePreferenceStore.ReadEntries(storePath, log)) stdout.WriteLine($"{e.Key}\t{e.KindName}\t{e.FormatValue()}");
+            return ExitCodes.Ok;
+        }
+        catch (PreferenceStoreUnavailableException ex)
+        {
+            stderr.WriteLine($"curbside: {ex.Message}");
+            return ExitCodes.Failure;
+        }
     }
 
     private int PrintPrefs(IPreferenceStore store)
@@ -108,9 +180,14 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
     private string? StartScene(BuildList buildList, IPreferenceStore store)
     {
         var startScene = options.StartScene ?? Startup.LaunchScene(store, options.SkipIntro);
-        if (buildList.Find(startScene) is not null) return startScene;
-        stderr.WriteLine($"curbside: --start: no scene '{startScene}'; scenes: {string.Join(", ", buildList.Scenes.Select(s => s.Name))}");
-        return null;
+        return SceneExists(buildList, startScene) ? startScene : null;
+    }
+
+    private bool SceneExists(BuildList buildList, string name)
+    {
+        if (buildList.Find(name) is not null) return true;
+        stderr.WriteLine($"curbside: --start: no scene '{name}'; scenes: {string.Join(", ", buildList.Scenes.Select(s => s.Name))}");
+        return false;
     }
 
     private bool DisplayUsable()
@@ -259,21 +336,19 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         }
     }
 
-    private static void AddLogFile(Log log, string folder)
+    private static LogFile? AddLogFile(Log log, string folder)
     {
         try
         {
             Directory.CreateDirectory(folder);
-            var writer = new StreamWriter(Path.Combine(folder, "curbside.log"), append: true) { AutoFlush = true };
-            log.AddSink((_, line) => writer.WriteLine(line));
+            var file = LogFile.Open(Path.Combine(folder, DataFolder.LogFileName));
+            file.Attach(log);
+            return file;
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Warning($"no log file in '{folder}': {ex.Message}");
-        }
-        catch (UnauthorizedAccessException ex)
-        {
-            log.Warning($"no log file in '{folder}': {ex.Message}");
+            return null;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using Curbside.Game.Ads;
 
 namespace Curbside;
@@ -19,11 +20,11 @@ public static class Program
         var prefs = new Option<string?>("--prefs") { Description = "Use this preference-store file (created if missing) instead of the one in the user's data folder", HelpName = "PATH" };
         var printPrefs = new Option<bool>("--print-prefs") { Description = "Print every stored key as KEY<TAB>KIND<TAB>VALUE, sorted by key, then exit" };
         var start = new Option<string?>("--start") { Description = "Start at this scene (by name)", HelpName = "SCENE" };
-        var mode = new Option<int?>("--mode") { Description = "Set the mode number (0-4) before the first scene loads", HelpName = "N" };
-        var level = new Option<int?>("--level") { Description = "Store L as the level number of the current mode before the first scene loads", HelpName = "L" };
+        var mode = new Option<string?>("--mode") { Description = "Set the mode number (0-4) before the first scene loads", HelpName = "N" };
+        var level = new Option<string?>("--level") { Description = "Store L as the level number of the current mode before the first scene loads", HelpName = "L" };
         var script = new Option<string?>("--script") { Description = "Run the steps of FILE from the first frame on", HelpName = "FILE" };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
-        var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds of real time (60 frames a second when headless)", HelpName = "S" };
+        var frames = new Option<string?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
+        var seconds = new Option<string?>("--seconds") { Description = "Stop after S seconds of real time (60 frames a second when headless)", HelpName = "S" };
 
         var autopilot = new Option<bool>("--autopilot") { Description = "Drive the player car along the scene's reference path with the player's inputs (steering axis, pedal keys, gear button)" };
         var telemetry = new Option<string?>("--telemetry") { Description = "Write one CSV row per frame while a player car exists", HelpName = "PATH" };
@@ -65,6 +66,7 @@ public static class Program
             stderr.WriteLine($"curbside: --window must be WIDTHxHEIGHT with each 320 to 16384, got '{size}'");
             return ExitCodes.BadCommandLine;
         }
+        var numbers = new NumberOptions(parsed);
         var options = new AppOptions
         {
             ScreenshotPath = parsed.GetValue(screenshot),
@@ -75,11 +77,11 @@ public static class Program
             PrefsPath = parsed.GetValue(prefs),
             PrintPrefs = parsed.GetValue(printPrefs),
             StartScene = parsed.GetValue(start),
-            Mode = parsed.GetValue(mode),
-            Level = parsed.GetValue(level),
+            Mode = numbers.Whole(mode, 0, 4, "a whole number 0 to 4"),
+            Level = numbers.Whole(level, 0, int.MaxValue, "a whole number 0 or more"),
             ScriptPath = parsed.GetValue(script),
-            Frames = parsed.GetValue(frames),
-            Seconds = parsed.GetValue(seconds),
+            Frames = numbers.Whole(frames, 0, int.MaxValue, "a whole number 0 or more"),
+            Seconds = numbers.Seconds(seconds),
             Autopilot = parsed.GetValue(autopilot),
             ExitOnLevelEnd = parsed.GetValue(exitOnLevelEnd),
             TelemetryPath = parsed.GetValue(telemetry),
@@ -88,7 +90,7 @@ public static class Program
             Ads = parsed.GetValue(ads),
             SkipIntro = parsed.GetValue(skipIntro),
         };
-        if (Check(options) is { } problem)
+        if ((numbers.Problem ?? Check(options)) is { } problem)
         {
             stderr.WriteLine($"curbside: {problem}");
             return ExitCodes.BadCommandLine;
@@ -108,13 +110,48 @@ public static class Program
 
     private static string? Check(AppOptions o)
     {
-        if (o.Mode is < 0 or > 4) return $"--mode must be 0 to 4, got {o.Mode}";
-        if (o.Level is < 0) return $"--level must be 0 or more, got {o.Level}";
-        if (o.Frames is < 0) return $"--frames must be 0 or more, got {o.Frames}";
-        if (o.Seconds is { } s && (s < 0 || !double.IsFinite(s))) return $"--seconds must be 0 or more, got {s}";
+        if (o.PrefsPath is { } prefs && PathProblem(prefs) is { } bad) return $"--prefs: {bad}";
         if (o.ScriptPath is { } p && !File.Exists(p)) return $"--script: no file '{p}'";
-        if (o.TelemetryPath is { } t && (t.Length == 0 || Directory.Exists(t))) return $"--telemetry: '{t}' is not a file path";
+        if (o.TelemetryPath is { } t && PathProblem(t) is { } badT) return $"--telemetry: {badT}";
+        if (o.ScreenshotPath is { } shot && PathProblem(shot) is { } badS) return $"--screenshot: {badS}";
         return null;
+    }
+
+    /// <summary>Why a path given for a file to write cannot be one, or null.</summary>
+    private static string? PathProblem(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return $"'{path}' is not a file path";
+        try
+        {
+            if (Directory.Exists(Path.GetFullPath(path))) return $"'{path}' is a folder, not a file";
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"'{path}' is not a usable path ({ex.Message})";
+        }
+        return null;
+    }
+
+    /// <summary>Number options read by the game itself, so a refusal shows the text that was given.</summary>
+    private sealed class NumberOptions(ParseResult parsed)
+    {
+        public string? Problem { get; private set; }
+
+        public int? Whole(Option<string?> option, int min, int max, string what)
+        {
+            if (parsed.GetValue(option) is not { } text) return null;
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max) return v;
+            Problem ??= $"{option.Name} must be {what}, got '{text}'";
+            return null;
+        }
+
+        public double? Seconds(Option<string?> option)
+        {
+            if (parsed.GetValue(option) is not { } text) return null;
+            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v >= 0) return v;
+            Problem ??= $"{option.Name} must be a number of seconds, 0 or more, got '{text}'";
+            return null;
+        }
     }
 }
 

@@ -52,6 +52,36 @@ public sealed partial class SqlitePreferenceStore
         return store ?? throw new PreferenceStoreUnavailableException(full, "a fresh store could not be started: " + damage);
     }
 
+    /// <summary>
+    /// Every entry of the store at <paramref name="path"/>, sorted by key, read without writing anything
+    /// (for <c>--print-prefs</c> while another game holds the file). A missing file has no entries.
+    /// </summary>
+    /// <exception cref="PreferenceStoreUnavailableException">The file cannot be read as a store.</exception>
+    public static IReadOnlyList<PrefEntry> ReadEntries(string path, Log log)
+    {
+        var full = Path.GetFullPath(path);
+        if (!File.Exists(full)) return [];
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = full,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = BusyTimeoutSeconds,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            var hasTable = Scalar(connection, $"SELECT name FROM sqlite_schema WHERE type = 'table' AND name = '{Table}'") is not null;
+            var list = hasTable ? new List<PrefEntry>(Load(connection, full, log).Values) : [];
+            list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+            return list;
+        }
+        catch (SqliteException ex)
+        {
+            throw new PreferenceStoreUnavailableException(full, OneLine(ex.Message), ex);
+        }
+    }
+
     /// <summary>Creates the folder and proves that files can be made in it, so the failure names the real cause.</summary>
     private static void PrepareFolder(string full)
     {

@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+
+namespace Curbside.Content.Tests.App;
+
+/// <summary>
+/// The game and its save file under hostile conditions: a bad command line or display refused before
+/// anything is made, a second game on the same save, a damaged save, a disk that fills during play.
+/// </summary>
+[Collection("Game statics")]
+public sealed class SaveFileSafetyTests() : CliTest("curbside-safety-")
+{
+    private string SaveFolder => PathIn("save");
+    private string Db => Path.Combine(SaveFolder, "prefs.db");
+
+    [Theory]
+    [InlineData("'Nope'", "--start", "Nope")]
+    [InlineData("--mode must be a whole number 0 to 4, got 'x'", "--mode", "x")]
+    [InlineData("--mode must be a whole number 0 to 4, got '5'", "--mode", "5")]
+    [InlineData("--level must be a whole number 0 or more, got '-1'", "--level", "-1")]
+    [InlineData("--frames must be a whole number 0 or more, got '1e3'", "--frames", "1e3")]
+    [InlineData("--seconds must be a number of seconds, 0 or more, got 'NaN'", "--seconds", "NaN")]
+    [InlineData("--window must be WIDTHxHEIGHT", "--window", "big")]
+    [InlineData("--script: no file", "--script", "missing.txt")]
+    public void RefusedCommandLine_NamesTheValue_AndMakesNothingOnDisk(string message, string option, string value)
+    {
+        var (code, _, err) = Run("--headless", "--prefs", Db, option, value);
+        Assert.Equal(2, code);
+        Assert.Contains(message, err);
+        Assert.DoesNotContain("System.", err);
+        Assert.False(Directory.Exists(SaveFolder), "the save folder was made before the command line was refused");
+    }
+
+    [Theory]
+    [InlineData("", "--prefs: '' is not a file path")]
+    [InlineData(" ", "--prefs: ' ' is not a file path")]
+    [InlineData(".", "--prefs: '.' is a folder, not a file")]
+    public void UnusablePrefsPath_ExitsTwo_WithOneLine(string path, string message)
+    {
+        var (code, _, err) = Run("--headless", "--frames", "1", "--prefs", path);
+        Assert.Equal(2, code);
+        Assert.Equal($"curbside: {message}", err.Trim());
+    }
+
+    [SkippableFact]
+    public void DisplayWithNoServer_ExitsOne_WithOneLine_AndMakesNothingOnDisk()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check runs on Linux");
+        Skip.If(File.Exists("/tmp/.X11-unix/X97"), "an X server runs at display 97 here");
+        var (code, _, err) = RunProcess(new() { ["DISPLAY"] = ":97", ["WAYLAND_DISPLAY"] = null }, "--prefs", Db, "--frames", "1");
+        Assert.Equal(1, code);
+        Assert.Equal("curbside: cannot open a window: no X server answers at DISPLAY ':97' (there is no socket /tmp/.X11-unix/X97); run with --headless to play without one", err.Trim());
+        Assert.False(Directory.Exists(SaveFolder));
+    }
+
+    [Fact]
+    public void SecondGame_OnTheSameSave_IsRefused_AndTheFirstLosesNothing()
+    {
+        Assert.Equal(0, Run("--headless", "--prefs", Db, "--script", Script("set-pref int Coins 1600\nset-pref int PLAYER_CASH 300")).Code);
+
+        // the first game plays level 0 to its end in a process of its own
+        using var first = Start(new(), "--headless", "--prefs", Db, "--start", "Controller", "--mode", "0", "--level", "0",
+            "--autopilot", "--exit-on-level-end", "--seconds", "300");
+        WaitForLine(first, "held by this game");
+
+        var logFile = Path.Combine(SaveFolder, "curbside.log");
+        var ours = $"(held by this game, pid {Environment.ProcessId})";
+        var oursBefore = File.ReadAllLines(logFile).Count(l => l.Contains(ours, StringComparison.Ordinal));
+        var (code, _, err) = Run("--headless", "--prefs", Db, "--script", Script("set-pref int Coins 5\nset-pref int PLAYER_CASH 5"));
+        Assert.Equal(1, code);
+        Assert.Equal($"curbside: this save is in use by another Curbside, pid {first.Id}", err.Trim());
+
+        // --print-prefs still reads the save while the first game holds it
+        var (printCode, printed, _) = Run("--prefs", Db, "--print-prefs");
+        Assert.Equal(0, printCode);
+        Assert.Contains("PLAYER_CASH\tint\t300", printed);
+
+        first.StandardError.ReadToEnd();
+        first.WaitForExit();
+        Assert.Equal(0, first.ExitCode);
+        var (_, after, _) = Run("--prefs", Db, "--print-prefs");
+        // 1600 + 900 for a clean run: the refused game's 5 went nowhere; pickups only add to the cash
+        Assert.Contains("Coins\tint\t2500", after);
+        var cash = after.Split('\n').Single(l => l.StartsWith("PLAYER_CASH\t", StringComparison.Ordinal)).Split('\t')[2];
+        Assert.True(int.Parse(cash, System.Globalization.CultureInfo.InvariantCulture) >= 300, $"cash {cash}");
+        Assert.Contains("0UnlockLevels\tint\t1", after);
+        // the refused game wrote nothing to the log either
+        Assert.Equal(oursBefore, File.ReadAllLines(logFile).Count(l => l.Contains(ours, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void DamagedSave_ItsWarning_ReachesTheLogFile()
+    {
+        Directory.CreateDirectory(SaveFolder);
+        File.WriteAllText(Db, "this is not a database, it is a shopping list");
+        var (code, _, err) = Run("--headless", "--frames", "1", "--prefs", Db);
+        Assert.True(code == 0, err);
+        var log = File.ReadAllText(Path.Combine(SaveFolder, "curbside.log"));
+        Assert.Contains("is not a usable store", log);
+        Assert.Contains("started a fresh one", log);
+    }
+
+    [SkippableFact]
+    public void DiskThatFillsDuringPlay_TheGameGoesOn_WithItsValues_AndTheSaveStaysSound()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && Environment.UserName == "root", "needs root on Linux to mount a small tmpfs");
+        var mount = PathIn("small");
+        Directory.CreateDirectory(mount);
+        Skip.If(Exec("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", mount) != 0, "this machine does not let root mount a tmpfs");
+        try
+        {
+            var db = Path.Combine(mount, "prefs.db");
+            Assert.Equal(0, Run("--headless", "--prefs", db, "--script", Script("set-pref int Coins 1600\nset-pref int PLAYER_CASH 300")).Code);
+            // fill the disk, then free a little: the game opens, and its writes soon find no room
+            var filler = Path.Combine(mount, "filler");
+            FillUp(filler);
+            using (var f = new FileStream(filler, FileMode.Open)) f.SetLength(Math.Max(0, f.Length - 48 * 1024));
+
+            var writes = string.Concat(Enumerable.Range(1, 60).Select(i => $"set-pref int Coins {1600 + i * 10}\nset-pref string Note{i} \"{new string('n', 400)}\"\n"));
+            var (code, _, err) = Run("--headless", "--prefs", db, "--script", Script(writes + "wait 1\nexpect-pref Coins 2200\nexpect-pref PLAYER_CASH 300\nexpect-pref Note60 " + new string('n', 400) + "\n"));
+            Assert.True(code == 0, err);
+            Assert.Contains("could not save", err);
+            Assert.Matches(@"log: \d+ lines? could not be written to .*curbside\.log", err);
+
+            File.Delete(filler);
+            using var connection = new SqliteConnection($"Data Source={db};Pooling=False");
+            connection.Open();
+            using var check = connection.CreateCommand();
+            check.CommandText = "PRAGMA integrity_check";
+            Assert.Equal("ok", check.ExecuteScalar() as string);
+            check.CommandText = "SELECT value FROM prefs WHERE key = 'Coins'";
+            var saved = Convert.ToInt32(check.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+            // what was saved before the disk filled is kept; what came after is not half-written
+            Assert.InRange(saved, 1610, 2200);
+        }
+        finally
+        {
+            Exec("umount", mount);
+        }
+    }
+
+    private string Script(string text)
+    {
+        var p = PathIn($"s{Guid.NewGuid():N}.txt");
+        File.WriteAllText(p, text);
+        return p;
+    }
+
+    private static void FillUp(string path)
+    {
+        var chunk = new byte[64 * 1024];
+        using var f = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1);
+        try
+        {
+            while (true) f.Write(chunk);
+        }
+        catch (IOException)
+        {
+            // full
+        }
+    }
+
+    private static int Exec(string file, params string[] args)
+    {
+        var info = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return p.ExitCode;
+    }
+
+    /// <summary>The game in a process of its own, with these environment variables set (null removes one).</summary>
+    private static Process Start(Dictionary<string, string?> env, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "curbside.dll"));
+        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (k, v) in env)
+        {
+            if (v is null) info.Environment.Remove(k);
+            else info.Environment[k] = v;
+        }
+        return Process.Start(info)!;
+    }
+
+    private static (int Code, string Out, string Err) RunProcess(Dictionary<string, string?> env, params string[] args)
+    {
+        using var p = Start(env, args);
+        var output = p.StandardOutput.ReadToEndAsync();
+        var err = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return (p.ExitCode, output.Result, err);
+    }
+
+    /// <summary>Reads the process's standard error until a line holds <paramref name="text"/>.</summary>
+    private static void WaitForLine(Process p, string text)
+    {
+        _ = p.StandardOutput.ReadToEndAsync();
+        while (p.StandardError.ReadLine() is { } line)
+            if (line.Contains(text, StringComparison.Ordinal)) return;
+        Assert.Fail($"the game ended (exit {p.ExitCode}) before saying '{text}'");
+    }
+}

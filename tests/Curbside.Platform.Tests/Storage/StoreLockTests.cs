@@ -1,0 +1,37 @@
+using Curbside.Platform.Storage;
+
+namespace Curbside.Platform.Tests.Storage;
+
+public sealed class StoreLockTests : IDisposable
+{
+    private readonly TempFolder dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    [Fact]
+    public void SecondTake_IsRefused_NamingTheOwner_UntilTheFirstLetsGo()
+    {
+        var db = dir.File("prefs.db");
+        var first = StoreLock.TryTake(db, out _);
+        Assert.NotNull(first);
+        Assert.Equal($"{Environment.ProcessId}\n", File.ReadAllText(StoreLock.PathFor(db)));
+
+        Assert.Null(StoreLock.TryTake(db, out var owner));
+        Assert.Equal(Environment.ProcessId, owner);
+        // a refused take leaves the holder's lock alone
+        Assert.Null(StoreLock.TryTake(db, out _));
+
+        first.Dispose();
+        using var again = StoreLock.TryTake(db, out _);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void OtherStores_InTheSameFolder_AreNotHeld()
+    {
+        using var a = StoreLock.TryTake(dir.File("a.db"), out _);
+        using var b = StoreLock.TryTake(dir.File("b.db"), out _);
+        Assert.NotNull(a);
+        Assert.NotNull(b);
+    }
+}
