@@ -135,7 +135,7 @@ public static class LevelBuilder
         }
     }
 
-    private static void Hurdle(Transform parent, HurdleData h, PropKit kit, int index)
+    internal static void Hurdle(Transform parent, HurdleData h, PropKit kit, int index)
     {
         var pos = new Vector3(h.X, 0f, h.Z);
         switch (h.Kind)

@@ -22,12 +22,26 @@ public static class Controller
 {
     public const string SceneName = "Controller";
 
+    /// <summary>What a gameplay scene is wired round, for scenes that add their own level content.</summary>
+    public sealed record Play(GameController Hub, CameraManager Cameras, PauseMen Pause, TouchControls.Rig Controls, myOrbit Chase, CameraMove Orbit);
+
     public static void Build(Scene scene)
     {
         Startup.Ensure(scene.Engine);
+        BuildPlay(scene, PlayerCarStandIn(scene), 4.4f);
+    }
 
-        var car = PlayerCarStandIn(scene);
+    /// <summary>
+    /// The gameplay scene round a player vehicle of <paramref name="vehicleLength"/> metres: the chase
+    /// camera sits further back and the orbit camera further out for a longer vehicle.
+    /// </summary>
+    public static Play BuildPlay(Scene scene, GameObject car, float vehicleLength)
+    {
         var orbit = ChaseCamera.Build(scene, null);
+        var stretch = MathF.Max(1f, vehicleLength / 4.4f);
+        orbit.distance *= stretch;
+        orbit.height *= MathF.Sqrt(stretch);
+        CameraMove? orbitCam = null;
         var rig = orbit.GameObject;
         var mainCam = rig.GetComponentInChildren<Camera>(includeInactive: true)!;
 
@@ -43,7 +57,7 @@ public static class Controller
             c.FieldOfView = 55f;
             c.FarClipPlane = 600f;
             c.Enabled = false;
-            if (k == 3) OrbitCamera.Setup(go, 4.4f);
+            if (k == 3) orbitCam = OrbitCamera.Setup(go, vehicleLength);
             else go.AddComponent<LookAtPlayer>();
             fixedCams[k] = c;
         }
@@ -99,10 +113,11 @@ public static class Controller
         var pause = scene.Create("PauseMen").AddComponent<PauseMen>();
 
         Hud.Build(scene, hub, cameras, pause, controls);
+        return new Play(hub, cameras, pause, controls, orbit, orbitCam!);
     }
 
     /// <summary>The player car: the car chosen in the garage, wearing its stored look, with the level-play parts on it.</summary>
-    private static GameObject PlayerCarStandIn(Scene scene)
+    internal static GameObject PlayerCarStandIn(Scene scene)
     {
         var parts = CarCatalog.Build(scene, CarCatalog.ChosenIndex(scene.Engine.Prefs), Vector3.Zero, Quaternion.Identity);
         var car = parts.Root;

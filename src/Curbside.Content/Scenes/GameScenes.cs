@@ -30,6 +30,9 @@ public static class GameScenes
             var m = mode;
             list.Add(Environments.SceneName(m), scene => Environments.Build(scene, m));
         }
+        // the parking challenges, after the scenes whose build positions others rely on
+        foreach (var type in new[] { Game.SavedState.VehicleType.Car, Game.SavedState.VehicleType.Bus, Game.SavedState.VehicleType.Truck })
+            list.Add(Parking.SceneName(type), scene => Parking.Build(scene, type));
         return list;
     }
 }

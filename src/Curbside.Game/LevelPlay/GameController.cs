@@ -34,13 +34,16 @@ public class GameController : Script
     public Text? _levelNoText;
     public bool animationCameraStatus;
 
+    /// <summary>Whether the hub adds the mode's environment scene; a scene that brings its own course leaves it out.</summary>
+    public bool addEnvironment = true;
+
     /// <summary>The environment scene of a mode: "Env0" .. "Env4".</summary>
     public static string EnvSceneName(int mode) => "Env" + mode.ToString(CultureInfo.InvariantCulture);
 
     protected override void Awake()
     {
         _instance = this;
-        Scenes.LoadScene(EnvSceneName(ModesManager.modeNo), LoadSceneMode.Additive);
+        if (addEnvironment) Scenes.LoadScene(EnvSceneName(ModesManager.modeNo), LoadSceneMode.Additive);
     }
 
     protected override void Start()

@@ -16,7 +16,6 @@ public readonly record struct Waypoint(Vector2 Position, bool Reverse, float Spe
 /// </summary>
 public class Autopilot : Script
 {
-    private const float Wheelbase = 2.6f;
     private const float StopSpeedKph = 0.4f;
 
     private readonly ScriptedInput input = new();
@@ -30,8 +29,11 @@ public class Autopilot : Script
     /// <summary>Whether to start again from the first point after the last; copied from the route.</summary>
     public bool loop;
 
-    /// <summary>Distance from the car's origin back to its rear axle, in metres.</summary>
+    /// <summary>Distance from the car's origin back to its rear axle, in metres; taken from the car's wheels when it has them.</summary>
     public float rearAxleOffset = 1.3f;
+
+    /// <summary>Distance between the axles, in metres; taken from the car's wheels when it has them.</summary>
+    public float wheelbase = 2.6f;
 
     /// <summary>Set when the car has reached the path's last point (never on a loop).</summary>
     public bool finished;
@@ -98,6 +100,7 @@ public class Autopilot : Script
             car = FindWithTag("Player");
             body = car?.GetComponent<Rigidbody>();
             controller = car?.GetComponent<CarController>();
+            if (car is not null && controller is not null) MeasureAxles(car, controller);
         }
         if (car is null || body is null || path.Count == 0 || body.IsKinematic)
         {
@@ -145,7 +148,7 @@ public class Autopilot : Script
         var heading = wantReverse ? -forward : forward;
         var to = aim - axle;
         var alpha = MathF.Atan2(Cross(heading, to), Vector2.Dot(heading, to));
-        var delta = MathF.Atan(2f * Wheelbase * MathF.Sin(alpha) / MathF.Max(to.Length(), 0.5f)) * Maths.Rad2Deg;
+        var delta = MathF.Atan(2f * wheelbase * MathF.Sin(alpha) / MathF.Max(to.Length(), 0.5f)) * Maths.Rad2Deg;
         if (wantReverse) delta = -delta;
         var lockDeg = MathF.Max(controller?.MaximumSteerAngle ?? 25f, 5f);
         var steer = Maths.Clamp(delta / lockDeg, -1f, 1f);
@@ -170,6 +173,20 @@ public class Autopilot : Script
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    // a bus or a truck steers about its own axles: the pursuit geometry follows the wheels
+    private void MeasureAxles(GameObject vehicle, CarController c)
+    {
+        if (c.Wheel_Colliders.Length < 4 || c.Wheel_Colliders[0] is not { } fl || c.Wheel_Colliders[1] is not { } fr
+            || c.Wheel_Colliders[2] is not { } rl || c.Wheel_Colliders[3] is not { } rr) return;
+        var t = vehicle.Transform;
+        float Z(WheelCollider w) => t.InverseTransformPoint(w.Transform.Position).Z;
+        var front = (Z(fl) + Z(fr)) / 2f;
+        var rear = (Z(rl) + Z(rr)) / 2f;
+        if (front - rear < 0.5f) return;
+        wheelbase = front - rear;
+        rearAxleOffset = -rear;
+    }
 
     // positive when b is to the right of a (x right, z forward)
     private static float Cross(Vector2 a, Vector2 b) => a.Y * b.X - a.X * b.Y;
