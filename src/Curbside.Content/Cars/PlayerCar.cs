@@ -122,12 +122,11 @@ public static class PlayerCar
         controller.m_Topspeed = spec.TopSpeedMph;
         controller.MaxSteerInput = spec.SteerLock;
         controller.EngineTorque = spec.EngineTorque;
-        if (spec.ReverseTorque is { } reverse) controller.ReverseTorque = reverse;
+        controller.ReverseTorque = spec.ReverseTorque ?? ReverseTorque;
         controller.m_SteerHelper = SteerHelper;
         controller.m_SlipLimit = SlipLimit;
         controller.m_BrakeTorque = BrakeTorque;
         controller.gearRatio = [.. GearRatios];
-        controller.ReverseTorque = ReverseTorque;
         controller.backLights[0] = model.BackLights[0];
         controller.backLights[1] = model.BackLights[1];
         controller.carBackLightMaterial = model.BackLightMaterial;

@@ -9,7 +9,8 @@ namespace Curbside.Content.Scenes;
 /// 2.6 m wheelbase, 1.6 m track, 0.34 m tyres, 0.25 m of travel on 35 kN/m springs. The object's origin is
 /// on the ground under the middle of the car at rest (within a few millimetres), facing +Z.
 /// <para>
-/// Children, in this order: "Body" and "Cabin" (box colliders), "CentreOfMass" (its local position is
+/// Children, in this order: "Body" and "Cabin" (box colliders), the untagged underbody box colliders
+/// (bumpers and sills 0.28 m above the ground, a floor pan at 0.2 m), "CentreOfMass" (its local position is
 /// the body's centre of mass, low between the axles), and the wheel colliders "WheelFL", "WheelFR",
 /// "WheelRL", "WheelRR" (index 0 front-left, 1 front-right, 2 rear-left, 3 rear-right). No visuals: a
 /// driving scene adds its meshes on top.
@@ -61,6 +62,15 @@ public static class TestCar
         roof.Size = new Vector3(1.6f, 0.55f, 2.2f);
         roof.Center = new Vector3(0f, 1.325f, -0.2f);
 
+        // what hangs below the body: bumpers and sills 0.28 m above the ground and a floor pan at 0.2 m
+        // between the axles, so a bar or a kerb the tyres cannot climb stops the car at its bumper. They
+        // carry no tag: a pickup counts the tagged body once, not every panel that passes through it.
+        Underbody(car, "Front bumper", new Vector3(1.7f, 0.2f, 0.35f), new Vector3(0f, 0.38f, 2.025f));
+        Underbody(car, "Rear bumper", new Vector3(1.7f, 0.2f, 0.35f), new Vector3(0f, 0.38f, -2.025f));
+        Underbody(car, "Left sill", new Vector3(0.16f, 0.2f, 1.5f), new Vector3(-0.82f, 0.38f, 0f));
+        Underbody(car, "Right sill", new Vector3(0.16f, 0.2f, 1.5f), new Vector3(0.82f, 0.38f, 0f));
+        Underbody(car, "Floor pan", new Vector3(1.2f, 0.27f, 1f), new Vector3(0f, 0.335f, 0f));
+
         var centre = new GameObject("CentreOfMass", car.Transform);
         centre.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
 
@@ -88,6 +98,13 @@ public static class TestCar
         rb.Mass = Mass;
         rb.CanSleep = false;
         rb.CenterOfMass = centre.Transform.LocalPosition;
+    }
+
+    private static void Underbody(GameObject car, string name, Vector3 size, Vector3 centre)
+    {
+        var box = new GameObject(name, car.Transform).AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = centre;
     }
 
     /// <summary>The car's four wheel colliders in index order.</summary>

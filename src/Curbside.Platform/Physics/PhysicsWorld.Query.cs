@@ -11,6 +11,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
+    private readonly DynamicTree.SweepCastFilterPre sweepPre;
+    private readonly List<IDynamicTreeProxy> nearScratch = [];
     private RigidBody? rayIgnore;
     private bool rayHitTriggers;
 
@@ -51,6 +53,53 @@ public sealed partial class PhysicsWorld
             return false;
         }
         hit = new RaycastHit(origin + dir * lambda, normal.ToV(), lambda, owned.Owner);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a solid collider other than <paramref name="except"/> (and other than those of
+    /// <paramref name="ignore"/>) has bounds that reach into the box from <paramref name="min"/> to <paramref name="max"/>.
+    /// </summary>
+    internal bool AnyOtherNear(Vector3 min, Vector3 max, RigidBody ignore, Collider? except)
+    {
+        nearScratch.Clear();
+        var box = new JBoundingBox(min.ToJ(), max.ToJ());
+        jitter.DynamicTree.Query(nearScratch, box);
+        var found = false;
+        for (var i = 0; i < nearScratch.Count && !found; i++)
+            found = nearScratch[i] is RigidBodyShape shape and IColliderShape owned
+                && !ReferenceEquals(shape.RigidBody, ignore)
+                && !owned.Owner.IsTrigger
+                && !ReferenceEquals(owned.Owner, except);
+        nearScratch.Clear();
+        return found;
+    }
+
+    /// <summary>
+    /// Sweeps a cylinder (axis along its local Y) from <paramref name="origin"/> along the unit
+    /// <paramref name="dir"/> up to <paramref name="maxDistance"/>; the first solid collider not of
+    /// <paramref name="ignore"/>. A start already overlapping something reports distance 0.
+    /// </summary>
+    internal bool SweepCylinder(Vector3 origin, Quaternion orientation, float radius, float halfHeight, Vector3 dir, float maxDistance, RigidBody ignore, out Vector3 point, out Vector3 normal, out float distance, out Collider? collider)
+    {
+        rayIgnore = ignore;
+        rayHitTriggers = false;
+        var q = orientation.ToJ();
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        var found = jitter.DynamicTree.SweepCastCylinder(radius, halfHeight, q, o, d, maxDistance, sweepPre, null, out var proxy, out _, out var pointB, out var n, out var lambda);
+        rayIgnore = null;
+        if (!found || proxy is not IColliderShape owned)
+        {
+            point = normal = Vector3.Zero;
+            distance = 0f;
+            collider = null;
+            return false;
+        }
+        point = pointB.ToV();
+        normal = n.ToV();
+        distance = lambda;
+        collider = owned.Owner;
         return true;
     }
 

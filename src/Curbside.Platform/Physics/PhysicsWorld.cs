@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         jitter.PreSubStep += OnPreSubStep;
         rayPre = RayPre;
         rayPost = RayPost;
+        sweepPre = RayPre;
     }
 
     // the Jitter world holds unmanaged buffers, and engines (in tests, say) come and go without a

@@ -165,6 +165,10 @@ public sealed class WheelCollider : Collider
     internal float Overshoot;
     internal bool Grounded;
     internal Vector3 Up;
+    internal Quaternion Axes = Quaternion.Identity;
+    internal Vector3 Top;
+    internal Vector3 SweepMin;
+    internal Vector3 SweepMax;
     internal Vector3 HitPoint;
     internal Vector3 HitNormal;
     internal Collider? HitCollider;

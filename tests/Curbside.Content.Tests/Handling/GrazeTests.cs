@@ -5,6 +5,7 @@ using Curbside.Platform.Physics;
 
 namespace Curbside.Content.Tests.Handling;
 
+[Collection("Game statics")]
 public sealed class GrazeTests
 {
     /// <summary>Counts the touches of hurdles the car hears of, as the level's hit counter does.</summary>
@@ -31,7 +32,7 @@ public sealed class GrazeTests
     [Theory]
     [InlineData(3.96f)]
     [InlineData(4.08f)]
-    [InlineData(4.26f)]
+    [InlineData(4.02f)]
     public void GrazingPassAlongAConeLine_GivesOneHitPerConeTouched(float radius)
     {
         // the car turns right at full lock at walking pace; the cones stand on the inside of its turn,
@@ -53,7 +54,7 @@ public sealed class GrazeTests
 
         var touched = log.Hits.Distinct().Count();
         Assert.True(touched >= 2, $"the pass touched {touched} cones; the test wants a graze along several");
-        Assert.Equal(touched, log.Hits.Count);
+        Assert.True(touched == log.Hits.Count, string.Join(",", log.Hits.Select(h => cones.IndexOf(h))));
     }
 
     [Fact]

@@ -50,7 +50,7 @@ internal static class WheelSolver
         var invI = d.InverseInertiaWorld;
         var wheels = rb.Wheels;
 
-        for (var i = 0; i < wheels.Count; i++) Probe(world, jb, wheels[i], com, q);
+        ProbeAll(world, jb, wheels, com, q);
 
         // all springs from the same start velocity (in turn, each wheel's push would bias the next one's damper)
         for (var i = 0; i < wheels.Count; i++)
@@ -102,10 +102,10 @@ internal static class WheelSolver
         var com = d.Position.ToV();
         var q = d.Orientation.ToQ();
         var wheels = rb.Wheels;
+        ProbeAll(world, jb, wheels, com, q);
         for (var i = 0; i < wheels.Count; i++)
         {
             var wh = wheels[i];
-            Probe(world, jb, wh, com, q);
             wh.SuspensionForce = 0f;
             wh.HasTyre = false;
             SpinInputs(wh, h, 0f, 0f);
@@ -115,26 +115,57 @@ internal static class WheelSolver
         }
     }
 
-    private static void Probe(PhysicsWorld world, RigidBody jb, WheelCollider wh, Vector3 com, Quaternion q)
+    // how far above the top of its travel the tyre's sweep starts, as a share of the radius: a tyre pushed
+    // up onto an edge faster than its spring follows still finds it (and the bump stop its overshoot)
+    private const float SweepLift = 0.5f;
+
+    /// <summary>
+    /// Finds each wheel's ground. A ray down each suspension comes first; one look round all the tyres
+    /// at once follows, and on open ground (nothing near but the one surface under every ray) that is
+    /// all. Otherwise each tyre with something else within its reach (a kerb, a step, a bar) is swept down
+    /// its travel as a whole cylinder, so it meets an edge with its front.
+    /// </summary>
+    private static void ProbeAll(PhysicsWorld world, RigidBody jb, List<WheelCollider> wheels, Vector3 com, Quaternion q)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        Collider? shared = null;
+        var open = true;
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            var wh = wheels[i];
+            RayProbe(world, jb, wh, com, q);
+            min = Vector3.Min(min, wh.SweepMin);
+            max = Vector3.Max(max, wh.SweepMax);
+            if (!wh.Grounded || (shared is not null && !ReferenceEquals(shared, wh.HitCollider))) open = false;
+            shared ??= wh.HitCollider;
+        }
+        if (wheels.Count == 0 || (open && !world.AnyOtherNear(min, max, jb, shared))) return;
+        for (var i = 0; i < wheels.Count; i++) SweepProbe(world, jb, wheels[i]);
+    }
+
+    private static void RayProbe(PhysicsWorld world, RigidBody jb, WheelCollider wh, Vector3 com, Quaternion q)
     {
         var axes = q * wh.MountRotation;
         var up = Vector3.Transform(Vector3.UnitY, axes);
         wh.Up = up;
+        wh.Axes = axes;
         var top = com + Vector3.Transform(wh.MountPoint, q);
+        wh.Top = top;
         var travel = wh.SuspensionDistance;
-        var reach = travel + wh.Radius;
+        var r = wh.Radius;
+        var reachOut = new Vector3(r + wh.Width * 0.5f);
+        var from = top + up * (SweepLift * r);
+        var to = top - up * travel;
+        wh.SweepMin = Vector3.Min(from, to) - reachOut;
+        wh.SweepMax = Vector3.Max(from, to) + reachOut;
+
+        var reach = travel + r;
         if (world.CastRay(top, -up, reach, jb, false, out var hit))
         {
-            var raw = reach - hit.Distance;
-            wh.Grounded = true;
-            wh.CompressionValue = MathF.Min(raw, travel);
-            wh.Overshoot = MathF.Max(raw - travel, 0f);
-            wh.HitPoint = hit.Point;
             var n = hit.Normal;
             var len = n.Length();
-            wh.HitNormal = len > 1e-6f ? n / len : up;
-            wh.HitCollider = hit.Collider;
-            wh.Ground = hit.Collider.Body?.JBody ?? hit.Collider.StaticBody;
+            Ground(wh, reach - hit.Distance, travel, hit.Point, len > 1e-6f ? n / len : up, hit.Collider);
             return;
         }
         wh.Grounded = false;
@@ -143,6 +174,41 @@ internal static class WheelSolver
         wh.HitNormal = Vector3.Zero;
         wh.HitCollider = null;
         wh.Ground = null;
+    }
+
+    /// <summary>The tyre swept down its travel where something besides the ray's ground is within its reach; the ray's result stands otherwise.</summary>
+    private static void SweepProbe(PhysicsWorld world, RigidBody jb, WheelCollider wh)
+    {
+        if (!world.AnyOtherNear(wh.SweepMin, wh.SweepMax, jb, wh.Grounded ? wh.HitCollider : null)) return;
+        var up = wh.Up;
+        var r = wh.Radius;
+        var travel = wh.SuspensionDistance;
+        var lift = SweepLift * r;
+        var from = wh.Top + up * lift;
+        var steer = Quaternion.CreateFromAxisAngle(up, wh.SafeSteer * (MathF.PI / 180f));
+        var tyre = steer * wh.Axes * AxleOfCylinder;
+        // a tyre already in something at the top of its sweep keeps what the ray found
+        if (!world.SweepCylinder(from, tyre, r, wh.Width * 0.5f, -up, travel + lift, jb, out var point, out var normal, out var distance, out var collider) || !(distance > 0f)) return;
+        var centre = from - up * distance;
+        var n = normal;
+        if (Vector3.Dot(n, centre - point) < 0f) n = -n;
+        var nl = n.Length();
+        n = nl > 1e-6f ? n / nl : up;
+        Ground(wh, travel + lift - distance, travel, point, n, collider!);
+    }
+
+    // a cylinder's axis is its local Y; the wheel's axle is its local X
+    private static readonly Quaternion AxleOfCylinder = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+
+    private static void Ground(WheelCollider wh, float raw, float travel, Vector3 point, Vector3 normal, Collider collider)
+    {
+        wh.Grounded = true;
+        wh.CompressionValue = Math.Clamp(raw, 0f, travel);
+        wh.Overshoot = MathF.Max(raw - travel, 0f);
+        wh.HitPoint = point;
+        wh.HitNormal = normal;
+        wh.HitCollider = collider;
+        wh.Ground = collider.Body?.JBody ?? collider.StaticBody;
     }
 
     /// <summary>Spring and damper impulse of one wheel, from the velocity at the start of the substep.</summary>
