@@ -114,13 +114,24 @@ public static class Hud
         // the loading overlays of the way out
         var fake = Ui.Scrim(canvas, "FakeLoading");
         var loadingText = Ui.Label(fake, "LoadingText", "Loading…", Theme.Title, bold: true);
+        MovingBar(fake, 1f);
         fake.GameObject.SetActive(false);
         var loading = Ui.Scrim(canvas, "Loading");
         Ui.Label(loading, "Text", "Loading…", Theme.Title, bold: true);
+        MovingBar(loading, 1f);
         loading.GameObject.SetActive(false);
         pause.FakeLoading = fake.GameObject;
         pause.LoadingText = loadingText;
         pause.Loading = loading.GameObject;
+    }
+
+    /// <summary>A bar under an overlay's caption that fills over <paramref name="seconds"/> of real time (the way out runs while paused).</summary>
+    private static void MovingBar(Image overlay, float seconds)
+    {
+        var bar = overlay.GameObject.AddComponent<Curbside.Game.Startup.LoadingBar>();
+        bar.fill = Ui.Bar(overlay, "Bar", 0f).At(AnchorPreset.Center, new Vector2(0f, -80f), new Vector2(720f, 44f));
+        bar.Seconds = seconds;
+        bar.Unscaled = true;
     }
 
     private static Curbside.Platform.Objects.GameObject MapButton(Curbside.Platform.Objects.GameObject layout, string name, IconId icon, Action onClick, ButtonKind kind)

@@ -64,6 +64,7 @@ public class LevelSelect_Day : Script
         // a second press while the first load runs would start a second load
         if (loading is { IsDone: false }) return;
         new SaveData(Prefs).SetLevelNumber(ModesManager.modeNo, id);
+        AnalyticsHandler.instance?._SendEvents("DayModeLevel" + id.ToString(CultureInfo.InvariantCulture));
         loading = StartCoroutine(load(GameplayScene));
     }
 

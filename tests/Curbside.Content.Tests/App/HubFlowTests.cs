@@ -6,6 +6,8 @@ public sealed class HubFlowTests() : CliTest("curbside-hub-")
 {
     private const string ByPointer = """
         expect-scene Garage
+        await-active TutorialStart 1
+        click startgame
         expect-active MainMenu true
         click Play
         click "Mode 0"
@@ -23,9 +25,12 @@ public sealed class HubFlowTests() : CliTest("curbside-hub-")
         expect-text "LoadLevel 2/State" LOCKED
         """;
 
-    // Enter presses the focused button; each screen puts the focus on its first choice
+    // Enter presses the focused button; each screen puts the focus on its first choice (the first start's tutorial first)
     private const string ByKeys = """
         expect-scene Garage
+        await-active TutorialStart 1
+        press Enter
+        expect-active TutorialStart false
         press Enter
         expect-active BG_MODES true
         press Right

@@ -49,6 +49,7 @@ public static partial class HubScene
         BuildGarage(hub);
         AddMenuEntries(hub);
         LoadingOverlays(hub);
+        StartupOverlays(hub);
 
         hub.MainMenu.SetActive(true);
     }
@@ -58,6 +59,9 @@ public static partial class HubScene
 
     /// <summary>Adds entries to the main menu with <see cref="HubContext.MenuButton"/> (implemented by the file of the feature that adds one).</summary>
     static partial void AddMenuEntries(HubContext hub);
+
+    /// <summary>The start-up's parts of the hub: the first start's tutorial and the loading overlays' bars (HubScene.Startup.cs).</summary>
+    static partial void StartupOverlays(HubContext hub);
 
     private static void AddMusic(Scene scene)
     {

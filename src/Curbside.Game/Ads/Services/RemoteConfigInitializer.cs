@@ -1,12 +1,11 @@
-using System.Collections;
 using Curbside.Game.Ads.Events;
 using Curbside.Platform.Objects;
 
 namespace Curbside.Game.Ads.Services;
 
 /// <summary>
-/// Second step: "fetches" the remote configuration (the shipped values and the data folder's override)
-/// a frame later, activates it for the run and gives the facade its unit switches, then raises
+/// Second step: "fetches" the remote configuration (the shipped values and the data folder's override,
+/// read at once: there is no network), activates it for the run and gives the facade its unit switches, then raises
 /// <see cref="OnAnalyticsAdded"/>. A fetch that fails still lets the chain go on.
 /// </summary>
 public class RemoteConfigInitializer : Script
@@ -34,11 +33,8 @@ public class RemoteConfigInitializer : Script
         if (handler is not null) OnRemoteConfigAddedEvent?.Unsubscribe(handler);
     }
 
-    public void InitializeRemoteConfig() => StartCoroutine(Fetch());
-
-    private IEnumerator Fetch()
+    public void InitializeRemoteConfig()
     {
-        yield return null;
         var folder = ServiceSettings.Of(Game).DataFolder;
         var ok = true;
         var config = RemoteConfig.Load(folder, line =>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Curbside.Game.Ads.Events;
 using Curbside.Platform.Objects;
 
@@ -7,7 +6,8 @@ namespace Curbside.Game.Ads.Services;
 /// <summary>
 /// First step of the services start-up: checks what the services depend on (the data folder they write
 /// to, when the run has one) and, when it is there, raises <see cref="OnRemoteConfigAdded"/>. The check
-/// reports on the next frame, as a platform check would.
+/// is a local one and reports at once, so a launch that skips the intro has its services before the
+/// first frame.
 /// </summary>
 public class ServicesHandler : Script
 {
@@ -37,12 +37,6 @@ public class ServicesHandler : Script
     public void OnServicesAdded()
     {
         Log.Error("Services: checking dependencies");
-        StartCoroutine(CheckDependencies());
-    }
-
-    private IEnumerator CheckDependencies()
-    {
-        yield return null;
         if (ServiceSettings.Of(Game).DataFolder is { } folder)
         {
             try
@@ -52,7 +46,7 @@ public class ServicesHandler : Script
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Services: dependencies unavailable: cannot use the data folder {folder}: {ex.Message}");
-                yield break;
+                return;
             }
         }
         OnRemoteConfigAddedEvent?.InvokeEvent();
