@@ -94,7 +94,7 @@ public sealed unsafe partial class RaylibRenderer
             if (sun is { Intensity: > 0f }) light += Linear(sun.Color) * (sun.Intensity * 0.6f);
             // never quite dark: at night drops and flakes catch the lamps and headlights
             light = Vector3.Max(light, new Vector3(0.16f));
-            light = new Vector3(MathF.Pow(MathF.Min(light.X, 1.2f), 1f / 2.2f), MathF.Pow(MathF.Min(light.Y, 1.2f), 1f / 2.2f), MathF.Pow(MathF.Min(light.Z, 1.2f), 1f / 2.2f));
+            light = Vector3.SquareRoot(Vector3.Min(light, new Vector3(1.2f)));
             Raylib.SetShaderValue(particleShader, locParticleLight, light, ShaderUniformDataType.Vec3);
             if (blended.Draw(particleMaterial)) stats.DrawCalls++;
         }

@@ -4,17 +4,32 @@ using Raylib_cs;
 
 namespace Curbside.Platform.Desktop;
 
-// the sun's shadow map: depth seen from the sun over a square that follows the main camera
+// the sun's shadow map: depth seen from the sun over a square that follows the main camera in steps
 public sealed unsafe partial class RaylibRenderer
 {
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int DepthBufferBit = 0x100;
+
     private Shader depthShader;
     private Raylib_cs.Material depthMaterial;
+    // the static casters (merged batches) drawn once into their own map, which is copied into the
+    // sampled map each frame before the moving casters are drawn over it
+    private uint staticFbo;
     private uint shadowFbo;
     private Texture2D shadowDepthTexture;
     private int shadowSize;
     private bool shadowsDrawn;
     private Vector4 shadowParams;
     private Matrix4x4 lightViewProjection = Matrix4x4.Identity;
+    private (Vector3 Center, Vector3 Dir, float Radius, int Size, int Batches) staticKey;
+    private bool staticValid;
+
+    /// <summary>Times the static shadow map was redrawn (for tests and benchmarks).</summary>
+    public int StaticShadowRedraws { get; private set; }
+
+    [System.Runtime.InteropServices.DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private void InitShadows()
     {
@@ -23,18 +38,27 @@ public sealed unsafe partial class RaylibRenderer
         depthMaterial.Shader = depthShader;
     }
 
+    private (uint Fbo, uint Depth) NewDepthTarget(int size)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        var depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fbo)) engine.Log.Warning("the shadow map framebuffer is incomplete; shadows may be missing");
+        Rlgl.DisableFramebuffer();
+        return (fbo, depth);
+    }
+
     private void EnsureShadowMap(int size)
     {
         if (shadowFbo != 0 && shadowSize == size) return;
         if (shadowFbo != 0) DisposeShadowMap();
-        shadowFbo = Rlgl.LoadFramebuffer();
-        var depth = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.EnableFramebuffer(shadowFbo);
-        Rlgl.FramebufferAttach(shadowFbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(shadowFbo)) engine.Log.Warning("the shadow map framebuffer is incomplete; shadows may be missing");
-        Rlgl.DisableFramebuffer();
+        var (fbo, depth) = NewDepthTarget(size);
+        shadowFbo = fbo;
+        staticFbo = NewDepthTarget(size).Fbo;
         shadowDepthTexture = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
         shadowSize = size;
+        staticValid = false;
     }
 
     private void RenderShadows(QualityLevel quality)
@@ -51,17 +75,21 @@ public sealed unsafe partial class RaylibRenderer
         var dir = sun.Transform.Forward;
         if (dir.LengthSquared() < 1e-8f) return;
         dir = Vector3.Normalize(dir);
-        var radius = MathF.Max(5f, quality.ShadowDistance * 0.55f);
+        var reach = MathF.Max(5f, quality.ShadowDistance * 0.55f);
         var camForward = cam.Transform.Forward;
         var flat = new Vector3(camForward.X, 0f, camForward.Z);
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
-        var center = cam.Transform.Position + flat * (radius * 0.85f);
-        center.Y = 0f;
+        var wanted = cam.Transform.Position + flat * (reach * 0.85f);
+        // the map's centre moves in steps, so the static casters are redrawn only now and then; the
+        // square is a little larger than the reach to cover the step
+        var step = reach * 0.3f;
+        var center = new Vector3(MathF.Round(wanted.X / step) * step, 0f, MathF.Round(wanted.Z / step) * step);
+        var radius = reach * 1.25f;
 
         var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var rot = Maths.LookRotation(dir, up);
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rot), out var lightRot);
-        // whole texels in light space, so the shadow edges hold still while the camera moves
+        // whole texels in light space, so the shadow edges hold still
         var texel = 2f * radius / size;
         var lc = Vector3.Transform(center, lightRot);
         lc.X = MathF.Floor(lc.X / texel) * texel;
@@ -80,20 +108,49 @@ public sealed unsafe partial class RaylibRenderer
         var frustum = Frustum.From(lightViewProjection);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(shadowFbo);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.Viewport(0, 0, size, size);
-        Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         // draw back faces only: lit faces then never shadow themselves
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
-        var culling = true;
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        var renderers = world.Renderers;
         var batcher = world.StaticBatches;
+        var key = (center, dir, radius, size, batcher.Version);
+        if (!staticValid || key != staticKey)
+        {
+            staticKey = key;
+            staticValid = true;
+            StaticShadowRedraws++;
+            Rlgl.EnableFramebuffer(staticFbo);
+            Rlgl.ClearScreenBuffers();
+            var batches = batcher.Batches;
+            for (var i = 0; i < batches.Count; i++)
+            {
+                var b = batches[i];
+                if (!b.CastShadows || b.Material.Unlit) continue;
+                var bb = b.Bounds;
+                if (!frustum.Sphere(bb.Center, bb.Extents.Length())) continue;
+                var g = gpu.Get(b.FarMesh);
+                if (g is null) continue;
+                Raylib.DrawMesh(g.Mesh, depthMaterial, Matrix4x4.Identity);
+                stats.ShadowCasters++;
+                stats.DrawCalls++;
+            }
+            Rlgl.DrawRenderBatchActive();
+            stats.StaticShadowRedrawn = true;
+        }
+
+        // the moving casters over a copy of the static map
+        Rlgl.BindFramebuffer(ReadFramebuffer, staticFbo);
+        Rlgl.BindFramebuffer(DrawFramebuffer, shadowFbo);
+        BlitFramebuffer(0, 0, size, size, 0, 0, size, size, DepthBufferBit);
+        Rlgl.EnableFramebuffer(shadowFbo);
+        Rlgl.Viewport(0, 0, size, size);
+        var culling = true;
+        var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -103,7 +160,8 @@ public sealed unsafe partial class RaylibRenderer
             var model = r.Transform.LocalToWorld;
             var wb = mesh.Bounds.Transformed(model);
             if (!frustum.Sphere(wb.Center, wb.Extents.Length())) continue;
-            var g = gpu.Get(mesh);
+            // shadows need the shape, not its detail
+            var g = gpu.Get(mesh.Simplified ?? mesh);
             if (g is null) continue;
             var twoSided = m is { DoubleSided: true };
             if (twoSided == culling)
@@ -117,31 +175,22 @@ public sealed unsafe partial class RaylibRenderer
             stats.DrawCalls++;
         }
         if (!culling) Rlgl.EnableBackfaceCulling();
-        var batches = batcher.Batches;
-        for (var i = 0; i < batches.Count; i++)
-        {
-            var b = batches[i];
-            if (!b.CastShadows || b.Material.Unlit) continue;
-            var bb = b.Bounds;
-            if (!frustum.Sphere(bb.Center, bb.Extents.Length())) continue;
-            var g = gpu.Get(b.Mesh);
-            if (g is null) continue;
-            Raylib.DrawMesh(g.Mesh, depthMaterial, Matrix4x4.Identity);
-            stats.ShadowCasters++;
-            stats.DrawCalls++;
-        }
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         shadowsDrawn = true;
         stats.ShadowsDrawn = true;
-        shadowParams = new Vector4(1f, 1f / size, 1f, 0.85f);
+        shadowParams = new Vector4(1f, 1f / size, quality.ShadowTaps >= 9 ? 2f : 1f, 0.85f);
     }
 
     private void DisposeShadowMap()
     {
         if (shadowFbo == 0) return;
-        // unloading the framebuffer deletes its depth texture too
+        // unloading a framebuffer deletes its depth texture too
         Rlgl.UnloadFramebuffer(shadowFbo);
+        Rlgl.UnloadFramebuffer(staticFbo);
         shadowFbo = 0;
+        staticFbo = 0;
+        staticValid = false;
         shadowDepthTexture = default;
     }
 

@@ -65,11 +65,16 @@ public sealed unsafe partial class RaylibRenderer
         var haze = s.Fog ? Maths.Clamp01(s.FogMode == FogMode.Linear ? 300f / MathF.Max(1f, s.FogEndDistance) : s.FogDensity * 60f) : 0f;
         Raylib.SetShaderValue(skyShader, locSkyFog, new Vector4(s.FogColor.Rgb, haze), ShaderUniformDataType.Vec4);
 
-        Rlgl.DisableDepthTest();
+        // at the far plane behind everything: the depth test leaves only the pixels no mesh covered
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(skyQuad, skyMaterial, Matrix4x4.Identity);
         stats.DrawCalls++;
         Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        cullingOn = true;
+        lastMaterial = null;
     }
 
     private void DisposeSky()

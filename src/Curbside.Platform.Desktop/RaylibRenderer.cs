@@ -19,6 +19,7 @@ namespace Curbside.Platform.Desktop;
 public sealed unsafe partial class RaylibRenderer : IDisposable
 {
     private const int MaxLights = 16;
+    internal const int MaterialBlockSize = 5;
     private const int CullFront = 0;
     private const int CullBack = 1;
 
@@ -35,7 +36,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
 
     // PERF: every per-frame list and uniform block is made once
     private readonly List<Camera> cameraOrder = [];
-    private readonly Vector4[] matBlock = new Vector4[4];
+    private readonly Vector4[] matBlock = new Vector4[MaterialBlockSize];
     private readonly Vector4[] lightPos = new Vector4[MaxLights];
     private readonly Vector4[] lightDir = new Vector4[MaxLights];
     private readonly Vector4[] lightColor = new Vector4[MaxLights];
@@ -229,10 +230,10 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         switch (cam.ClearFlags)
         {
             case CameraClearFlags.Sky:
+                // the sky is drawn after the opaque meshes, only where none of them covers it
                 Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();
                 Rlgl.ColorMask(true, true, true, true);
-                DrawSky(cam, camRot, aspect);
                 break;
             case CameraClearFlags.SolidColor:
                 var (cr, cg, cb, _) = cam.BackgroundColor.ToBytes();
@@ -261,6 +262,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         var mask = cam.CullingMask;
         var renderers = world.Renderers;
         var batcher = world.StaticBatches;
+        var detail = world.Quality.Current.DetailDistance;
         transparentCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -281,7 +283,9 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
                 AddTransparent(rr, Vector3.DistanceSquared(wb.Center, camPos));
                 continue;
             }
-            DrawLit(mesh, m, model);
+            var radius = wb.Extents.Length();
+            var far = mesh.Simplified is { } simple && Vector3.Distance(wb.Center, camPos) - radius > detail ? simple : mesh;
+            DrawLit(far, m, model);
         }
         var batches = batcher.Batches;
         for (var i = 0; i < batches.Count; i++)
@@ -294,12 +298,20 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
                 stats.Culled++;
                 continue;
             }
-            DrawLit(b.Mesh, b.Material, Matrix4x4.Identity);
+            var far = !ReferenceEquals(b.FarMesh, b.Mesh) && DistanceToBox(camPos, bb) > detail;
+            DrawLit(far ? b.FarMesh : b.Mesh, b.Material, Matrix4x4.Identity);
         }
 
+        if (cam.ClearFlags == CameraClearFlags.Sky) DrawSky(cam, camRot, aspect);
         if (transparentCount > 0) DrawTransparents();
         DrawParticles(cam, camPos, camRot, frustum);
         Rlgl.DisableScissorTest();
+    }
+
+    private static float DistanceToBox(Vector3 p, in Bounds b)
+    {
+        var d = Vector3.Max(Vector3.Abs(p - b.Center) - b.Extents, Vector3.Zero);
+        return d.Length();
     }
 
     private void AddTransparent(MeshRenderer r, float distance)
@@ -343,15 +355,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private void SetMaterial(Material m)
     {
         lastMaterial = m;
-        var c = m.Color;
-        var e = m.EffectiveEmission;
-        var scale = m.MainTextureScale;
-        var offset = m.MainTextureOffset;
-        matBlock[0] = new Vector4(c.R, c.G, c.B, c.A);
-        matBlock[1] = new Vector4(e.R, e.G, e.B, m.Unlit ? 1f : 0f);
-        matBlock[2] = new Vector4(m.Glossiness, m.Metallic, m.DoubleSided ? 1f : 0f, m.RenderMode == RenderMode.Opaque ? 0f : 1f);
-        matBlock[3] = new Vector4(scale.X, scale.Y, offset.X, offset.Y);
-        Raylib.SetShaderValueV(lit, locMat, matBlock.AsSpan(), ShaderUniformDataType.Vec4, 4);
+        MaterialBlock(m, matBlock);
+        Raylib.SetShaderValueV(lit, locMat, matBlock.AsSpan(), ShaderUniformDataType.Vec4, MaterialBlockSize);
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = m.MainTexture is { } t ? gpu.Get(t) : white;
         var wantCull = !m.DoubleSided;
         if (wantCull != cullingOn)
@@ -360,6 +365,22 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             else Rlgl.DisableBackfaceCulling();
             cullingOn = wantCull;
         }
+    }
+
+    /// <summary>The lit shader's per-material uniforms: colour, linear emission, surface flags, tiling, highlight shape.</summary>
+    internal static void MaterialBlock(Material m, Span<Vector4> block)
+    {
+        var c = m.Color;
+        var e = m.EffectiveEmission;
+        var scale = m.MainTextureScale;
+        var offset = m.MainTextureOffset;
+        var gloss = Maths.Clamp01(m.Glossiness);
+        var shininess = MathF.Pow(2f, 10f * gloss + 1f);
+        block[0] = new Vector4(c.R, c.G, c.B, c.A);
+        block[1] = new Vector4(Linear(e), m.Unlit ? 1f : 0f);
+        block[2] = new Vector4(m.Glossiness, m.Metallic, m.DoubleSided ? 1f : 0f, m.RenderMode == RenderMode.Opaque ? 0f : 1f);
+        block[3] = new Vector4(scale.X, scale.Y, offset.X, offset.Y);
+        block[4] = new Vector4(shininess, (shininess + 8f) / 25.1327f, m.MainTexture is null ? 0f : 1f, 0f);
     }
 
     private void SetFrameUniforms(Vector3 camPos, in Frustum frustum)
@@ -456,7 +477,14 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         return count;
     }
 
-    internal static Vector3 Linear(Color c) => new(MathF.Pow(MathF.Max(c.R, 0f), 2.2f), MathF.Pow(MathF.Max(c.G, 0f), 2.2f), MathF.Pow(MathF.Max(c.B, 0f), 2.2f));
+    /// <summary>A display colour in the shaders' linear space (gamma 2).</summary>
+    internal static Vector3 Linear(Color c) => Linear(c.Rgb);
+
+    internal static Vector3 Linear(Vector3 c)
+    {
+        c = Vector3.Max(c, Vector3.Zero);
+        return c * c;
+    }
 
     private void OnSceneUnloaded(Platform.Scenes.Scene scene) => gpu.SweepSoon();
 

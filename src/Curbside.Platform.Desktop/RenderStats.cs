@@ -15,5 +15,7 @@ public struct RenderStats
     public int TargetWidth;
     public int TargetHeight;
     public bool ShadowsDrawn;
+    /// <summary>The static casters' shadow map was redrawn this frame (it is kept while the map's square and the batches stay).</summary>
+    public bool StaticShadowRedrawn;
     public bool Multisampled;
 }

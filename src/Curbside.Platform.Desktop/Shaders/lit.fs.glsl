@@ -1,6 +1,7 @@
 #version 330
 // Forward lighting in linear space: hemisphere ambient, one sun with a shadow map, up to 16 point,
-// spot or extra directional lights, emission and fog. Colours arrive in display space.
+// spot or extra directional lights, emission and fog. Colours arrive in display space; display and
+// linear space are a square apart (gamma 2), which keeps the per-pixel cost low on software drivers.
 in vec3 fragPos;
 in vec3 fragNormal;
 in vec2 fragUv;
@@ -10,16 +11,17 @@ in vec4 fragShadow;
 uniform sampler2D texture0;     // main texture
 uniform sampler2D texture1;     // sun shadow map (depth)
 
-// uMat[0] colour (display space), [1] emission rgb (display space, times intensity) + unlit flag,
-// [2] x glossiness, y metallic, z double sided, w alpha used, [3] texture tiling (vertex shader)
-uniform vec4 uMat[4];
+// uMat[0] colour (display space), [1] emission rgb (linear, times intensity) + unlit flag,
+// [2] x glossiness, y metallic, z double sided, w alpha used, [3] texture tiling (vertex shader),
+// [4] x shininess, y its normalisation, z has a main texture
+uniform vec4 uMat[5];
 
 uniform vec3 viewPos;
 uniform vec3 uAmbientSky;       // linear, times intensity
 uniform vec3 uAmbientGround;
 uniform vec3 uSunDir;           // the way the sun's light travels
 uniform vec3 uSunColor;         // linear, times intensity; black for no sun
-uniform vec4 uShadow;           // x on, y texel size, z edge fade (0 or 1), w strength (0..1)
+uniform vec4 uShadow;           // x on, y texel size, z taps (1: 2x2, 2: 3x3), w strength (0..1)
 
 #define MAX_LIGHTS 16
 uniform int uLightCount;
@@ -33,26 +35,35 @@ uniform vec4 uFogParams;        // x density, y start, z end
 
 out vec4 finalColor;
 
-vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
-vec3 toDisplay(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
+vec3 toDisplay(vec3 c) { return sqrt(max(c, vec3(0.0))); }
 
 float sunShadow(float ndl)
 {
-    if (uShadow.x < 0.5) return 1.0;
     vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-    float bias = mix(0.0016, 0.0004, ndl);
-    float lit = 0.0;
-    for (int x = -1; x <= 1; x++)
-        for (int y = -1; y <= 1; y++)
-        {
-            float d = texture(texture1, p.xy + vec2(x, y) * uShadow.y).r;
-            lit += (p.z - bias > d) ? 0.0 : 1.0;
-        }
-    lit /= 9.0;
+    float ref = p.z - mix(0.0016, 0.0004, ndl);
+    float t = uShadow.y;
+    float lit;
+    if (uShadow.z < 1.5)
+    {
+        // 2x2 taps half a texel apart
+        lit = step(ref, texture(texture1, p.xy + vec2(-0.5, -0.5) * t).r)
+            + step(ref, texture(texture1, p.xy + vec2(0.5, -0.5) * t).r)
+            + step(ref, texture(texture1, p.xy + vec2(-0.5, 0.5) * t).r)
+            + step(ref, texture(texture1, p.xy + vec2(0.5, 0.5) * t).r);
+        lit *= 0.25;
+    }
+    else
+    {
+        lit = 0.0;
+        for (int x = -1; x <= 1; x++)
+            for (int y = -1; y <= 1; y++)
+                lit += step(ref, texture(texture1, p.xy + vec2(x, y) * t).r);
+        lit /= 9.0;
+    }
     // fade out towards the edge of the map so its border never shows
     float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
-    return mix(lit, 1.0, smoothstep(0.8, 1.0, edge) * uShadow.z);
+    return mix(lit, 1.0, smoothstep(0.8, 1.0, edge));
 }
 
 float fogFactor(float dist)
@@ -66,14 +77,16 @@ float fogFactor(float dist)
 
 void main()
 {
-    vec4 base = uMat[0] * texture(texture0, fragUv) * fragColor;
-    vec3 albedo = toLinear(base.rgb);
+    vec4 base = uMat[0] * fragColor;
+    // most materials have no texture: skip the fetch (the software rasteriser pays for each one)
+    if (uMat[4].z > 0.5) base *= texture(texture0, fragUv);
+    vec3 albedo = base.rgb * base.rgb;
     float alpha = uMat[2].w > 0.5 ? base.a : 1.0;
     float dist = length(viewPos - fragPos);
     vec3 color;
     if (uMat[1].w > 0.5)
     {
-        color = albedo + toLinear(uMat[1].rgb);
+        color = albedo + uMat[1].rgb;
     }
     else
     {
@@ -82,13 +95,15 @@ void main()
         if (uMat[2].z > 0.5 && dot(N, V) < 0.0) N = -N;
         float gloss = clamp(uMat[2].x, 0.0, 1.0);
         float metal = clamp(uMat[2].y, 0.0, 1.0);
-        float shininess = exp2(10.0 * gloss + 1.0);
-        float specularNorm = (shininess + 8.0) / 25.1327;
+        float shininess = uMat[4].x;
+        float specularNorm = uMat[4].y;
         vec3 diffuse = albedo * (1.0 - 0.85 * metal);
         vec3 f0 = mix(vec3(0.04), albedo, metal);
         float nv = clamp(dot(N, V), 0.0, 1.0);
         // a touch of fresnel so glossy paint picks up the sky at grazing angles
-        vec3 fresnel = f0 + (1.0 - f0) * pow(1.0 - nv, 5.0) * gloss;
+        float k = 1.0 - nv;
+        float k2 = k * k;
+        vec3 fresnel = f0 + (1.0 - f0) * (k2 * k2 * k) * gloss;
 
         vec3 ambient = mix(uAmbientGround, uAmbientSky, N.y * 0.5 + 0.5);
         color = ambient * (diffuse + fresnel * 0.35);
@@ -99,7 +114,8 @@ void main()
         {
             vec3 H = normalize(L + V);
             float specular = pow(max(dot(N, H), 0.0), shininess) * specularNorm * gloss;
-            color += (diffuse + fresnel * specular) * uSunColor * ndl * mix(1.0, sunShadow(ndl), uShadow.w);
+            float shade = uShadow.x > 0.5 ? mix(1.0, sunShadow(ndl), uShadow.w) : 1.0;
+            color += (diffuse + fresnel * specular) * uSunColor * ndl * shade;
         }
 
         for (int i = 0; i < uLightCount; i++)
@@ -133,7 +149,7 @@ void main()
             float specular = pow(max(dot(N, H), 0.0), shininess) * specularNorm * gloss;
             color += (diffuse + fresnel * specular) * uLightColor[i].rgb * nl * att;
         }
-        color += toLinear(uMat[1].rgb);
+        color += uMat[1].rgb;
     }
     float f = fogFactor(dist);
     color = mix(uFogColor.rgb, color, f);

@@ -9,7 +9,7 @@ uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
 uniform mat4 uLightVP;
-uniform vec4 uMat[4];
+uniform vec4 uMat[5];
 
 out vec3 fragPos;
 out vec3 fragNormal;

@@ -28,6 +28,12 @@ public sealed class Mesh
 
     public string Name { get; set; }
 
+    /// <summary>
+    /// A cheaper stand-in of the same shape (fewer segments, square corners), or null: drawn far from the
+    /// camera and into shadow maps. The primitives make one; meshes built by hand have none.
+    /// </summary>
+    public Mesh? Simplified { get; set; }
+
     /// <summary>Bumped on every change; the renderer re-uploads when it differs from what it drew last.</summary>
     public int Version { get; private set; } = 1;
 

@@ -106,7 +106,9 @@ public static class Primitives
                 }
             }
         }
-        return b.ToMesh("RoundedBox");
+        var mesh = b.ToMesh("RoundedBox");
+        mesh.Simplified = Box(size);
+        return mesh;
     }
 
     // positions along one face axis: dense near the edges so the rounding comes out as even arcs
@@ -142,7 +144,17 @@ public static class Primitives
     public static Mesh Cone(float radius, float height, int segments = 24, float topRadius = 0f) =>
         Frustum(radius, topRadius, height, segments, "Cone");
 
+    /// <summary>Segments of the simplified stand-ins of round shapes.</summary>
+    private const int SimpleSegments = 8;
+
     private static Mesh Frustum(float r0, float r1, float height, int segments, string name)
+    {
+        var mesh = FrustumMesh(r0, r1, height, segments, name);
+        if (segments > SimpleSegments) mesh.Simplified = FrustumMesh(r0, r1, height, SimpleSegments, name);
+        return mesh;
+    }
+
+    private static Mesh FrustumMesh(float r0, float r1, float height, int segments, string name)
     {
         segments = Math.Max(3, segments);
         var b = new MeshBuilder();
@@ -193,6 +205,13 @@ public static class Primitives
 
     public static Mesh Sphere(float radius, int rings = 16, int segments = 24)
     {
+        var mesh = SphereMesh(radius, rings, segments);
+        if (rings > 6 || segments > SimpleSegments) mesh.Simplified = SphereMesh(radius, Math.Min(rings, 6), Math.Min(segments, SimpleSegments));
+        return mesh;
+    }
+
+    private static Mesh SphereMesh(float radius, int rings, int segments)
+    {
         rings = Math.Max(2, rings);
         segments = Math.Max(3, segments);
         var b = new MeshBuilder();
@@ -231,7 +250,14 @@ public static class Primitives
         segments = Math.Max(3, segments);
         var b = new MeshBuilder();
         LatheInto(b, profile, segments);
-        return b.ToMesh(name);
+        var mesh = b.ToMesh(name);
+        if (segments > SimpleSegments)
+        {
+            var s = new MeshBuilder();
+            LatheInto(s, profile, SimpleSegments);
+            mesh.Simplified = s.ToMesh(name);
+        }
+        return mesh;
     }
 
     private static void LatheInto(MeshBuilder b, ReadOnlySpan<Vector2> profile, int segments)
@@ -309,6 +335,13 @@ public static class Primitives
     /// </summary>
     public static Mesh Rim(float radius, float width, int spokes = 5, int segments = 32)
     {
+        var mesh = RimMesh(radius, width, spokes, segments);
+        if (segments > SimpleSegments) mesh.Simplified = RimMesh(radius, width, spokes, SimpleSegments);
+        return mesh;
+    }
+
+    private static Mesh RimMesh(float radius, float width, int spokes, int segments)
+    {
         var hw = width * 0.5f;
         var hub = radius * 0.22f;
         var face = hw * 0.55f;
@@ -349,12 +382,21 @@ public static class Primitives
     /// <summary>A tyre and rim in one mesh, told apart by vertex colour (dark rubber, light metal).</summary>
     public static Mesh Wheel(float radius, float width, int segments = 32)
     {
-        var b = new MeshBuilder();
         var rimRadius = radius * 0.64f;
+        var tyre = Tyre(radius, width, rimRadius, segments);
+        var rim = Rim(rimRadius, width * 0.92f, 5, segments);
+        var mesh = WheelOf(tyre, rim);
+        if (tyre.Simplified is { } st && rim.Simplified is { } sr) mesh.Simplified = WheelOf(st, sr);
+        return mesh;
+    }
+
+    private static Mesh WheelOf(Mesh tyre, Mesh rim)
+    {
+        var b = new MeshBuilder();
         b.VertexColor = new Color(0.12f, 0.12f, 0.13f);
-        b.Append(Tyre(radius, width, rimRadius, segments));
+        b.Append(tyre);
         b.VertexColor = new Color(0.78f, 0.79f, 0.82f);
-        b.Append(Rim(rimRadius, width * 0.92f, 5, segments));
+        b.Append(rim);
         return b.ToMesh("Wheel");
     }
 
@@ -363,6 +405,8 @@ public static class Primitives
     {
         var b = new MeshBuilder();
         b.Append(m, Matrix4x4.CreateRotationZ(-MathF.PI / 2f));
-        return b.ToMesh(name);
+        var turned = b.ToMesh(name);
+        if (m.Simplified is { } simple) turned.Simplified = Turned(simple, name);
+        return turned;
     }
 }

@@ -14,6 +14,9 @@ public sealed record QualityLevel
     /// <summary>Side of the sun's shadow map in texels.</summary>
     public int ShadowResolution { get; init; } = 2048;
 
+    /// <summary>Shadow-map taps per pixel: 4 (a 2x2 square) or 9 (3x3, softer edges).</summary>
+    public int ShadowTaps { get; init; } = 9;
+
     /// <summary>How far from the camera shadows are drawn, in metres.</summary>
     public float ShadowDistance { get; init; } = 60f;
 
@@ -28,6 +31,9 @@ public sealed record QualityLevel
 
     /// <summary>Particle simulation steps a second; 0 steps every frame. Between steps the last state is drawn.</summary>
     public float ParticleUpdateRate { get; init; }
+
+    /// <summary>Beyond this many metres from the camera meshes are drawn from their simplified stand-ins.</summary>
+    public float DetailDistance { get; init; } = 35f;
 
     /// <summary>Most point and spot lights lit at once; the nearest and brightest win.</summary>
     public int MaxLights { get; init; } = 16;

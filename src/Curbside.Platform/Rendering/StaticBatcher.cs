@@ -17,6 +17,8 @@ public sealed class StaticBatcher
     private readonly List<StaticBatch> batches = [];
     private readonly List<Mesh> retired = [];
     private readonly MeshBuilder builder = new();
+    private readonly MeshBuilder farBuilder = new();
+    private bool anySimplified;
     private bool anyDirty;
     private bool enabled = true;
 
@@ -71,9 +73,15 @@ public sealed class StaticBatcher
         // otherwise keep its material, and every level unloaded leaves a few behind
         if (g.Members.Count == 0 && groups.Remove(g.Key))
         {
-            foreach (var b in g.Batches) retired.Add(b.Mesh);
+            foreach (var b in g.Batches) Retire(b);
             g.Batches.Clear();
         }
+    }
+
+    private void Retire(StaticBatch b)
+    {
+        retired.Add(b.Mesh);
+        if (!ReferenceEquals(b.FarMesh, b.Mesh)) retired.Add(b.FarMesh);
     }
 
     /// <summary>Marks every group for a rebuild (after static objects moved).</summary>
@@ -98,7 +106,7 @@ public sealed class StaticBatcher
         {
             if (!g.Dirty) continue;
             g.Dirty = false;
-            foreach (var b in g.Batches) retired.Add(b.Mesh);
+            foreach (var b in g.Batches) Retire(b);
             g.Batches.Clear();
             if (g.Members.Count == 0)
             {
@@ -117,13 +125,19 @@ public sealed class StaticBatcher
     private void Build(StaticBatchGroup g)
     {
         builder.Clear();
+        farBuilder.Clear();
+        anySimplified = false;
         var count = 0;
         foreach (var r in g.Members)
         {
             var mesh = r.Mesh!;
-            if (builder.VertexCount + mesh.VertexCount > Mesh.MaxVertices) Flush(g, count);
+            var far = mesh.Simplified ?? mesh;
+            if (builder.VertexCount + mesh.VertexCount > Mesh.MaxVertices || farBuilder.VertexCount + far.VertexCount > Mesh.MaxVertices) Flush(g, count);
             if (builder.VertexCount == 0) count = 0;
-            builder.Append(mesh, r.Transform.LocalToWorld);
+            var model = r.Transform.LocalToWorld;
+            builder.Append(mesh, model);
+            farBuilder.Append(far, model);
+            anySimplified |= mesh.Simplified is not null;
             count++;
         }
         Flush(g, count);
@@ -132,9 +146,13 @@ public sealed class StaticBatcher
     private void Flush(StaticBatchGroup g, int members)
     {
         if (builder.VertexCount == 0) return;
-        var mesh = builder.ToMesh($"Static {g.Key.Material.Name} ({g.Key.CellX},{g.Key.CellZ})");
-        g.Batches.Add(new StaticBatch(g.Key.Material, mesh, g.Key.CastShadows, g.Key.Layer, members));
+        var name = $"Static {g.Key.Material.Name} ({g.Key.CellX},{g.Key.CellZ})";
+        var mesh = builder.ToMesh(name);
+        var far = anySimplified ? farBuilder.ToMesh(name + " far") : mesh;
+        g.Batches.Add(new StaticBatch(g.Key.Material, mesh, far, g.Key.CastShadows, g.Key.Layer, members));
         builder.Clear();
+        farBuilder.Clear();
+        anySimplified = false;
     }
 
     /// <summary>The centre cell of a position, for tests and tools.</summary>

@@ -22,7 +22,13 @@ public class PrimitivesTests
     [MemberData(nameof(ClosedShapes))]
     public void ClosedShapes_WindClockwiseSeenFromOutside_WithNormalsThatAgree(string name)
     {
-        var m = Make(name);
+        CheckClosed(name, Make(name));
+        // the simplified stand-in is drawn into shadow maps and far away: it must be as sound
+        if (Make(name).Simplified is { } simple) CheckClosed(name + " simplified", simple);
+    }
+
+    private static void CheckClosed(string name, Mesh m)
+    {
         Assert.Null(m.Validate());
         var center = m.Bounds.Center;
         var v = m.Vertices;
@@ -38,6 +44,44 @@ public class PrimitivesTests
             Assert.True(Vector3.Dot(face, n) > 0f, $"{name}: triangle {i / 3} disagrees with its normals");
         }
         foreach (var n in m.Normals) Assert.Equal(1f, n.Length(), 1e-3f);
+    }
+
+    [Theory]
+    [InlineData("RoundedBox", 12)]
+    [InlineData("Cylinder", 32)]
+    [InlineData("Cone", 16)]
+    [InlineData("Sphere", 96)]
+    [InlineData("Tyre", 0)]
+    [InlineData("Rim", 0)]
+    [InlineData("Wheel", 0)]
+    public void RoundShapes_HaveASimplifiedStandIn_OfTheSameSize(string name, int triangles)
+    {
+        var m = name switch
+        {
+            "RoundedBox" => Primitives.RoundedBox(new Vector3(2f, 1f, 3f), 0.3f, 3),
+            "Cylinder" => Primitives.Cylinder(0.5f, 2f),
+            "Cone" => Primitives.Cone(0.5f, 1f),
+            "Sphere" => Primitives.Sphere(1f),
+            "Tyre" => Primitives.Tyre(0.35f, 0.25f, 0.22f),
+            "Rim" => Primitives.Rim(0.22f, 0.22f),
+            _ => Primitives.Wheel(0.35f, 0.25f),
+        };
+        var simple = m.Simplified;
+        Assert.NotNull(simple);
+        Assert.Null(simple.Validate());
+        Assert.True(simple.TriangleCount * 2 <= m.TriangleCount, $"{name}: {simple.TriangleCount} triangles for {m.TriangleCount}");
+        if (triangles > 0) Assert.Equal(triangles, simple.TriangleCount);
+        Assert.Equal(m.Bounds.Size, simple.Bounds.Size, new Vector3EqualityComparer(0.08f * m.Bounds.Size.Length()));
+        Assert.Equal(m.Bounds.Center, simple.Bounds.Center, new Vector3EqualityComparer(1e-3f));
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(3)]
+    public void FewSegments_NeedNoStandIn(int segments)
+    {
+        Assert.Null(Primitives.Cylinder(0.5f, 1f, segments).Simplified);
+        Assert.Null(Primitives.Box(1f, 1f, 1f).Simplified);
     }
 
     [Fact]
@@ -59,6 +103,12 @@ public class PrimitivesTests
             "Rim" => Primitives.Rim(0.22f, 0.22f),
             _ => Primitives.Wheel(0.35f, 0.25f),
         };
+        CheckWheelPart(name, m);
+        CheckWheelPart(name + " simplified", m.Simplified!);
+    }
+
+    private static void CheckWheelPart(string name, Mesh m)
+    {
         Assert.Null(m.Validate());
         var size = m.Bounds.Size;
         Assert.True(size.Y > size.X && size.Z > size.X, $"{name} should be thin along X, got {size}");

@@ -130,4 +130,38 @@ public class StaticBatcherTests
         Assert.Empty(batcher.Batches);
         Assert.False(batcher.DrawsRenderer(RenderWorld.Of(world.Engine).Renderers[0]));
     }
+
+    [Fact]
+    public void FarMesh_MergesTheSimplifiedStandIns_AndIsRetiredWithTheBatch()
+    {
+        var rubber = new Material("Rubber");
+        var stone = new Material("Stone");
+        var rounded = Primitives.RoundedBox(new Vector3(0.4f, 0.05f, 0.4f), 0.02f, 2);
+        GameObject? first = null;
+        var world = new TestWorld(("Main", s =>
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                var r = Prop(s, "Base", new Vector3(i * 2f, 0f, 0f), rubber, rounded);
+                first ??= r.GameObject;
+            }
+            Prop(s, "Block", new Vector3(0f, 0f, 3f), stone);
+        }));
+        world.Load("Main");
+        var batcher = RenderWorld.Of(world.Engine).StaticBatches;
+        batcher.Update();
+
+        var b = Assert.Single(batcher.Batches, x => x.Material == rubber);
+        Assert.Equal(5 * rounded.TriangleCount, b.Mesh.TriangleCount);
+        Assert.Equal(5 * 12, b.FarMesh.TriangleCount);
+        Assert.Equal(b.Mesh.Bounds.Center.X, b.FarMesh.Bounds.Center.X, 3);
+        // a plain box has no stand-in: the far mesh is the mesh itself, not a copy
+        var plain = Assert.Single(batcher.Batches, x => x.Material == stone);
+        Assert.Same(plain.Mesh, plain.FarMesh);
+
+        first!.SetActive(false);
+        batcher.Update();
+        Assert.Contains(b.Mesh, batcher.Retired);
+        Assert.Contains(b.FarMesh, batcher.Retired);
+    }
 }
