@@ -83,7 +83,7 @@ public sealed class DesktopInput : IInputSource
             if (code == 0) return;
             if (!FromRaylib.TryGetValue(code, out var key)) continue;
             if (key == KeyCode.Enter && alt) continue;
-            frame.AddPress(key);
+            frame.AddKeyboardPress(key);
         }
     }
 
@@ -97,7 +97,7 @@ public sealed class DesktopInput : IInputSource
             var (key, rl) = KeyMap[i];
             // Alt+Enter toggles full screen; it is not a press of Enter for the game
             if (key == KeyCode.Enter && alt) continue;
-            if (Raylib.IsKeyDown(rl)) frame.SetKey(key);
+            if (Raylib.IsKeyDown(rl)) frame.SetKeyboardKey(key);
         }
         if (KeysDriveHorizontal) frame.SetAxis("Horizontal", KeyAxis(KeyboardKey.D, KeyboardKey.Right) - KeyAxis(KeyboardKey.A, KeyboardKey.Left));
         frame.SetAxis("Vertical", KeyAxis(KeyboardKey.W, KeyboardKey.Up) - KeyAxis(KeyboardKey.S, KeyboardKey.Down));

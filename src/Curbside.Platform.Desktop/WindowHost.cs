@@ -19,6 +19,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowOptions options;
     private readonly DesktopInput input = new();
     private int appliedTargetFps = int.MinValue;
+    private bool appliedVSync;
     private bool closed;
 
     /// <summary>Opens the window at once (so passes can load fonts and textures when they are made).</summary>
@@ -41,6 +42,7 @@ public sealed class WindowHost : IDisposable
         var monitor = Raylib.GetCurrentMonitor();
         engine.Screen.SetDisplaySize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (options.FullScreen) Raylib.ToggleBorderlessWindowed();
+        engine.Screen.VSync = appliedVSync = options.VSync;
         SyncScreen();
 
         Renderer = new RaylibRenderer(engine, options.Multisampling);
@@ -156,6 +158,21 @@ public sealed class WindowHost : IDisposable
 
     private void HandleWindowKeys()
     {
+        if (Engine.Screen.FullScreenRequest is { } want)
+        {
+            Engine.Screen.ClearFullScreenRequest();
+            if (want != IsFullScreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+                Engine.Log.Info(IsFullScreen ? "full screen" : "windowed");
+            }
+        }
+        if (Engine.Screen.VSync != appliedVSync)
+        {
+            appliedVSync = Engine.Screen.VSync;
+            if (appliedVSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {

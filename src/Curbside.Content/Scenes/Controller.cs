@@ -113,6 +113,7 @@ public static class Controller
         var pause = scene.Create("PauseMen").AddComponent<PauseMen>();
 
         Hud.Build(scene, hub, cameras, pause, controls);
+        LevelSettings.Build(scene, controls, orbit);
         return new Play(hub, cameras, pause, controls, orbit, orbitCam!);
     }
 

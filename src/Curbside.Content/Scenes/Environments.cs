@@ -74,7 +74,8 @@ public static class Environments
         source.Clip = GameSounds.Ambient(mode);
         source.Loop = true;
         source.Volume = 0.5f;
-        source.PlayOnAwake = true;
+        // the settings loader plays it when the stored setting asks for it
+        ambient.AddComponent<Curbside.Game.Menus.SettingsLoader>().AmbiantSound = source;
 
         var grip = scene.Create("Surface");
         var g = grip.AddComponent<SurfaceGrip>();

@@ -58,6 +58,11 @@ public static class Startup
 
     public static void Ensure(Engine engine)
     {
+        if (engine.GetService<SettingsApplied>() is null)
+        {
+            engine.SetService(new SettingsApplied());
+            Curbside.Game.Menus.DesktopSettings.ApplyAtLaunch(engine);
+        }
         if (engine.Prefabs.Find(AdsController.TemplateName) is null)
             engine.Prefabs.Register(new Prefab(AdsController.TemplateName, BuildAds));
         if (SoundManager.Instance is null || !SoundManager.Instance || !ReferenceEquals(SoundManager.Instance.Engine, engine))
@@ -104,4 +109,7 @@ public static class Startup
         overlay.GameObject.SetActive(false);
         return overlay.GameObject;
     }
+
+    /// <summary>Marks an engine whose stored desktop settings are in force.</summary>
+    private sealed class SettingsApplied;
 }

@@ -53,6 +53,18 @@ public sealed class AudioSystem : IEngineSystem
     }
 
     /// <summary>
+    /// The player's master volume, 0..1, on top of <see cref="Volume"/>: the sound switch turns sound
+    /// on and off, this sets how loud "on" is.
+    /// </summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set { if (!float.IsNaN(value)) masterVolume = Maths.Clamp01(value); }
+    }
+
+    private float masterVolume = 1f;
+
+    /// <summary>
     /// The listener's global pause: every voice holds where it is (its source still counts as playing)
     /// until it is lifted, except on sources that ignore it. The time scale has no say in audio.
     /// </summary>
@@ -229,7 +241,7 @@ public sealed class AudioSystem : IEngineSystem
                 pan = Maths.Clamp(side, -1f, 1f) * blend * MathF.Min(1f, distance / s.MinDistance);
             }
         }
-        v.Gain = Maths.Clamp01(gain * volume);
+        v.Gain = Maths.Clamp01(gain * volume * masterVolume);
         v.Pan = pan;
         v.Pitch = s.Pitch;
         v.Paused = Frozen(v);

@@ -10,6 +10,18 @@ public sealed class Screen
     public int Height { get; private set; } = 720;
     public bool FullScreen { get; set; }
 
+    /// <summary>A switch to or from full screen the game asked for; the window host applies it on its next frame and clears it.</summary>
+    public bool? FullScreenRequest { get; private set; }
+
+    /// <summary>Asks the window to go full screen or back to a window. Main thread.</summary>
+    public void RequestFullScreen(bool fullScreen) => FullScreenRequest = fullScreen;
+
+    /// <summary>Called by the window host once it has applied <see cref="FullScreenRequest"/>.</summary>
+    public void ClearFullScreenRequest() => FullScreenRequest = null;
+
+    /// <summary>Whether frames wait for the display's refresh; the window host follows changes at once (headless runs ignore it).</summary>
+    public bool VSync { get; set; }
+
     /// <summary>Bumped whenever the size changes, so layouts can tell without comparing sizes.</summary>
     public int Version { get; private set; }
 

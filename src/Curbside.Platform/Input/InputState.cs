@@ -45,6 +45,39 @@ public sealed class InputFrame
 
     public void AddTouch(Touch t) => TouchList.Add(t);
 
+    // the player's rebinding: index = game key, value = the keyboard key that stands for it (None: itself)
+    internal KeyCode[]? KeyboardMap;
+    internal bool KeyboardMapOn;
+
+    /// <summary>
+    /// A key held on the keyboard, as the device reports it: it counts as every game key the player bound
+    /// to it, and as itself unless its own game key was bound to another key.
+    /// </summary>
+    public void SetKeyboardKey(KeyCode physical)
+    {
+        if (KeyboardMap is not { } map || !KeyboardMapOn)
+        {
+            Held[(int)physical] = true;
+            return;
+        }
+        if (map[(int)physical] == KeyCode.None) Held[(int)physical] = true;
+        for (var i = 0; i < map.Length; i++)
+            if (map[i] == physical) Held[i] = true;
+    }
+
+    /// <summary>A press on the keyboard, counted for the game keys bound to it as <see cref="SetKeyboardKey"/> does.</summary>
+    public void AddKeyboardPress(KeyCode physical)
+    {
+        if (KeyboardMap is not { } map || !KeyboardMapOn)
+        {
+            Presses[(int)physical]++;
+            return;
+        }
+        if (map[(int)physical] == KeyCode.None) Presses[(int)physical]++;
+        for (var i = 0; i < map.Length; i++)
+            if (map[i] == physical) Presses[i]++;
+    }
+
     internal void Clear()
     {
         Array.Clear(Held);
@@ -66,6 +99,35 @@ public sealed class InputState
     private readonly bool[] previous = new bool[(int)KeyCode.Count];
     private readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
     private readonly bool[] virtualKeys = new bool[(int)KeyCode.Count];
+    private readonly KeyCode[] keyboardMap = new KeyCode[(int)KeyCode.Count];
+
+    public InputState()
+    {
+        frame.KeyboardMap = keyboardMap;
+        frame.KeyboardMapOn = true;
+    }
+
+    /// <summary>
+    /// Makes the keyboard key <paramref name="physical"/> stand for the game key <paramref name="logical"/>
+    /// from the next frame on; the keyboard's own <paramref name="logical"/> key then no longer counts as
+    /// it. Only keyboards follow it (gamepads, scripts and on-screen controls report game keys).
+    /// Binding a key to itself undoes it. Main thread.
+    /// </summary>
+    public void RemapKeyboard(KeyCode logical, KeyCode physical) =>
+        keyboardMap[(int)logical] = physical == logical ? KeyCode.None : physical;
+
+    /// <summary>The keyboard key that stands for <paramref name="logical"/> (itself unless remapped).</summary>
+    public KeyCode KeyboardKeyFor(KeyCode logical) => keyboardMap[(int)logical] is var k && k != KeyCode.None ? k : logical;
+
+    /// <summary>Undoes every remap.</summary>
+    public void ClearKeyboardRemaps() => Array.Clear(keyboardMap);
+
+    /// <summary>Off while a rebinding panel listens for the keyboard's own keys; on otherwise.</summary>
+    public bool KeyboardRemapsOn
+    {
+        get => frame.KeyboardMapOn;
+        set => frame.KeyboardMapOn = value;
+    }
 
     public void AddSource(IInputSource source) => sources.Add(source);
     public void RemoveSource(IInputSource source) => sources.Remove(source);

@@ -29,7 +29,8 @@ public sealed class EnvironmentTests
         Assert.Equal(weather, run.Engine.FindByName("Weather") is not null);
         Assert.True(RenderWorld.Of(run.Engine).Settings.Fog);
         var ambient = run.Engine.FindByName("Ambient")!.GetComponent<AudioSource>()!;
-        Assert.True(ambient.IsPlaying);
+        // a store without the first-run defaults keeps the ambient bed off ("AmbientSound" is not 3)
+        Assert.False(ambient.IsPlaying);
         Assert.Same(Curbside.Content.Sound.GameSounds.Ambient(mode), ambient.Clip);
         Assert.NotNull(run.Engine.GetService<IAutopilotRoute>());
     }

@@ -9,7 +9,7 @@ public sealed class ChallengeSelectTests
 {
     private static string State(HubRig rig, int i) => UiLookup.FindText(rig.Engine, $"LoadChallenge {i}/State")!.Value;
 
-    private static void Played(Platform.Storage.MemoryPreferenceStore s)
+    private static void Played(Platform.Storage.IPreferenceStore s)
     {
         s.SetInt("FirstRun", 3);
         s.SetInt("CarLevelNum0", 4);

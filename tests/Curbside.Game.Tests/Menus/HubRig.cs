@@ -11,12 +11,17 @@ using Curbside.Platform.UI;
 
 namespace Curbside.Game.Tests.Menus;
 
-/// <summary>The real hub scene headless over a store the test fills first; presses go through the UI as a pointer's would.</summary>
+/// <summary>
+/// The real hub scene headless over a store the test fills first, for a player past the first start's
+/// tutorial; presses go through the UI as a pointer's would.
+/// </summary>
 internal sealed class HubRig
 {
-    public HubRig(Action<MemoryPreferenceStore>? prefs = null, bool dev = false)
+    public HubRig(Action<IPreferenceStore>? prefs = null, bool dev = false, IPreferenceStore? store = null)
     {
+        Store = store ?? new MemoryPreferenceStore();
         GameStatics.Reset();
+        Store.SetInt(Curbside.Game.SavedState.SaveKeys.FirstTutorial, Curbside.Game.SavedState.SaveDefaults.Done);
         prefs?.Invoke(Store);
         Engine = new Engine(GameScenes.Create(), Store, Log);
         Engine.Input.AddSource(Keys);
@@ -26,7 +31,7 @@ internal sealed class HubRig
         Host.RunFrames(2);
     }
 
-    public MemoryPreferenceStore Store { get; } = new();
+    public IPreferenceStore Store { get; }
     public Log Log { get; } = new() { Capture = true };
     public ScriptedInput Keys { get; } = new();
     public Engine Engine { get; }

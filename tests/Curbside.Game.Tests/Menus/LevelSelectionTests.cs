@@ -6,7 +6,7 @@ namespace Curbside.Game.Tests.Menus;
 [Collection("Game statics")]
 public sealed class LevelSelectionTests
 {
-    private static HubRig OpenDay(Action<Platform.Storage.MemoryPreferenceStore>? prefs = null)
+    private static HubRig OpenDay(Action<Platform.Storage.IPreferenceStore>? prefs = null)
     {
         var rig = new HubRig(prefs);
         rig.Click("Play");
