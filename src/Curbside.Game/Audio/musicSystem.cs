@@ -37,8 +37,17 @@ public class musicSystem : Script
 
     protected override void Update()
     {
-        if (menuMusic is not null) menuMusic.Volume = musicVolume;
+        if (menuMusic is null) return;
+        menuMusic.Volume = musicVolume;
+        // the menu tune rests while a level plays (the level has its own sounds) and picks up where it was
+        var inLevel = LevelPlay.GameController._instance is not null;
+        if (inLevel == resting) return;
+        resting = inLevel;
+        if (inLevel) menuMusic.Pause();
+        else menuMusic.UnPause();
     }
+
+    private bool resting;
 
     public void SetVolume(float VOL) => musicVolume = VOL;
 }

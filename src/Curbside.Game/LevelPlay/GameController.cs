@@ -74,8 +74,10 @@ public class GameController : Script
             _ => (null, 0),
         };
         if (perStar is null) return;
+        var save = new SaveData(Prefs);
+        save.RecordStars(ModesManager.modeNo, save.LevelNumber(ModesManager.modeNo), 3 - CollisionCount);
         if (FinishScoreText is not null) FinishScoreText.Value = perStar;
         if (TotalScoreText is not null) TotalScoreText.Value = total.ToString(CultureInfo.InvariantCulture);
-        new SaveData(Prefs).AddCoins(total);
+        save.AddCoins(total);
     }
 }

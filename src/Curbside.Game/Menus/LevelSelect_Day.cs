@@ -30,6 +30,10 @@ public class LevelSelect_Day : Script
     public Sprite? _UnLock_Image;
     public Sprite? _Lock_Image;
 
+    /// <summary>A filled and an empty star for the row of best stars a button may have after its badge.</summary>
+    public Sprite? StarFilled;
+    public Sprite? StarEmpty;
+
     private Routine? loading;
 
     protected override void OnEnable() => BuildGrid();
@@ -53,6 +57,7 @@ public class LevelSelect_Day : Script
             SetText(button.GetChild(2), open ? "PLAYED" : "LOCKED");
             SetSprite(button.GetChild(3), open ? _UnLock_Image : _Lock_Image);
             SetSprite(button, open ? _Played_LevelImage : _Locked_LevelImage);
+            if (button.ChildCount > 4) ShowStars(button.GetChild(4), open ? save.Stars(mode, i) : -1);
         }
     }
 
@@ -77,6 +82,14 @@ public class LevelSelect_Day : Script
         LoadingPanel?.SetActive(true);
         yield return OneSecond;
         Scenes.LoadScene(GameplayScene);
+    }
+
+    /// <summary>The best stars of a played level; the row hides on a locked or never finished one.</summary>
+    private void ShowStars(Transform row, int stars)
+    {
+        row.GameObject.SetActive(stars > 0);
+        if (stars <= 0) return;
+        for (var k = 0; k < row.ChildCount; k++) SetSprite(row.GetChild(k), k < stars ? StarFilled : StarEmpty);
     }
 
     private static void SetText(Transform t, string value)

@@ -36,6 +36,16 @@ public sealed class SaveData(IPreferenceStore prefs)
         return true;
     }
 
+    /// <summary>The best stars (0..3) earned on a level of a mode; 0 for a level never completed.</summary>
+    public int Stars(int mode, int level) => Math.Clamp(Prefs.GetInt(SaveKeys.Stars(mode, level)), 0, 3);
+
+    /// <summary>Keeps the better of the stored stars and <paramref name="stars"/> for the level.</summary>
+    public void RecordStars(int mode, int level, int stars)
+    {
+        var s = Math.Clamp(stars, 0, 3);
+        if (s > Stars(mode, level)) Prefs.SetInt(SaveKeys.Stars(mode, level), s);
+    }
+
     /// <summary>The stored "Volume" (1 when missing).</summary>
     public int Volume
     {

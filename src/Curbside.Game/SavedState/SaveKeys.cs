@@ -74,6 +74,10 @@ public static class SaveKeys
     /// <summary>The level number of a mode: "0LevelNo" .. "4LevelNo".</summary>
     public static string LevelNo(int mode) => LevelNoKey[mode];
 
+    /// <summary>The best stars earned on level <paramref name="level"/> of mode <paramref name="mode"/>: "Stars0-3".</summary>
+    public static string Stars(int mode, int level) =>
+        "Stars" + mode.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The count of completed levels of a mode: "0UnlockLevels" .. "4UnlockLevels".</summary>
     public static string UnlockLevels(int mode) => UnlockLevelsKey[mode];
 

@@ -25,6 +25,8 @@ internal static class LevelGridScreen
         select._Locked_LevelImage = Theme.LockedLevel;
         select._UnLock_Image = Theme.UnlockBadge;
         select._Lock_Image = Theme.LockBadge;
+        select.StarFilled = Theme.StarFilled;
+        select.StarEmpty = Theme.StarEmpty;
 
         hub.BackTo(screen, hub.ModeBoard, "LevelsBack");
         for (var m = 0; m < ModeBoardScreen.Looks.Length; m++)

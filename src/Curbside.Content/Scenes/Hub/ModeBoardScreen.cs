@@ -69,15 +69,8 @@ internal static class ModeBoardScreen
         var r = Ui.Rect(screen, "Mode " + mode.ToString(CultureInfo.InvariantCulture));
         var go = r.GameObject;
         var picture = go.AddComponent<Image>();
-        picture.Style = new ShapeStyle
-        {
-            Fill = UiColor.Hex(look.Sky),
-            FillBottom = UiColor.Hex(look.Ground),
-            Radius = Theme.RadiusLarge,
-            BorderWidth = 4f,
-            BorderColor = new UiColor(255, 255, 255, 60),
-            ShadowBlur = 24f,
-        };
+        picture.Sprite = ModeCardArt.For(mode);
+        picture.Color = UiColor.White;
         var button = go.AddComponent<Button>();
         button.TargetGraphic = picture;
         button.Colors = Theme.ButtonColors;
