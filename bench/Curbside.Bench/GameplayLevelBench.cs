@@ -8,7 +8,7 @@ using Curbside.Platform.Storage;
 namespace Curbside.Bench;
 
 /// <summary>
-/// A headless frame of a real level: level 10 of the snow mode (the longest course, the lowest grip)
+/// A headless frame of a real level: level 51 of the snow mode (the hardest course, the lowest grip)
 /// in the gameplay scene with its environment, driven by the autopilot. Figures over the frames from
 /// 20 s after the start (JIT and first-use caches warm) to the finish; the frame should allocate nothing.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class GameplayLevelBench : IBench
 
     public void Run(bool quick, TextWriter output)
     {
-        var host = new HeadlessHost(LevelSession.Prepare(GameScenes.Create(), new MemoryPreferenceStore(), mode: 4, level: 9));
+        var host = new HeadlessHost(LevelSession.Prepare(GameScenes.Create(), new MemoryPreferenceStore(), mode: 4, level: 50));
         LevelSession.AddAutopilot(host.Engine);
         host.Engine.Scenes.LoadNow(Controller.SceneName);
         host.Advance(20f);

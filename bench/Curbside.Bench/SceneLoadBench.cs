@@ -23,7 +23,7 @@ public sealed class SceneLoadBench : IBench
         double cold = 0;
         for (var r = -1; r < rounds; r++)
         {
-            var host = new HeadlessHost(LevelSession.Prepare(GameScenes.Create(), new MemoryPreferenceStore(), mode: 4, level: 9));
+            var host = new HeadlessHost(LevelSession.Prepare(GameScenes.Create(), new MemoryPreferenceStore(), mode: 4, level: 50));
 #pragma warning disable RS0030 // a benchmark measures real time
             var watch = Stopwatch.StartNew();
             host.Engine.Scenes.LoadNow(Controller.SceneName);

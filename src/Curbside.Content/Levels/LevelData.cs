@@ -79,6 +79,8 @@ public sealed record LevelData
     [JsonPropertyName("mode")] public int Mode { get; init; }
     [JsonPropertyName("level")] public int Level { get; init; }
     [JsonPropertyName("name")] public string Name { get; init; } = "";
+    /// <summary>How hard the level is, 0 to 100, as <see cref="LevelDifficulty.Rate"/> rates its course.</summary>
+    [JsonPropertyName("difficulty")] public float Difficulty { get; init; }
     [JsonPropertyName("start")] public GroundPose Start { get; init; } = new();
     [JsonPropertyName("finish")] public FinishData Finish { get; init; } = new();
     [JsonPropertyName("hurdles")] public List<HurdleData> Hurdles { get; init; } = [];
@@ -86,4 +88,7 @@ public sealed record LevelData
     [JsonPropertyName("signs")] public List<SignData> Signs { get; init; } = [];
     [JsonPropertyName("scenery")] public List<SceneryData> Scenery { get; init; } = [];
     [JsonPropertyName("path")] public List<PathPoint> Path { get; init; } = [];
+
+    /// <summary>Which course piece each stretch of the path belongs to (the index of its first path point), as the generator laid it; not stored.</summary>
+    [JsonIgnore] public IReadOnlyList<(int PathIndex, string Piece)> Pieces { get; init; } = [];
 }

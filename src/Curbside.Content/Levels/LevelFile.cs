@@ -60,7 +60,39 @@ public static class LevelFile
         return data;
     }
 
-    public static string Serialize(LevelData data) => JsonSerializer.Serialize(data, Options);
+    /// <summary>
+    /// The file's text: one field a line, and one hurdle, coin, sign, prop or path point a line, so a
+    /// level reads (and diffs) row by row.
+    /// </summary>
+    public static string Serialize(LevelData data)
+    {
+        var node = JsonSerializer.SerializeToNode(data, Options)!.AsObject();
+        var sb = new System.Text.StringBuilder("{\n");
+        var first = true;
+        foreach (var (name, value) in node)
+        {
+            if (!first) sb.Append(",\n");
+            first = false;
+            sb.Append("  \"").Append(name).Append("\": ");
+            if (value is System.Text.Json.Nodes.JsonArray array)
+            {
+                if (array.Count == 0)
+                {
+                    sb.Append("[]");
+                    continue;
+                }
+                sb.Append("[\n");
+                for (var i = 0; i < array.Count; i++)
+                {
+                    sb.Append("    ").Append(array[i]!.ToJsonString());
+                    sb.Append(i < array.Count - 1 ? ",\n" : "\n");
+                }
+                sb.Append("  ]");
+            }
+            else sb.Append(value?.ToJsonString() ?? "null");
+        }
+        return sb.Append("\n}").ToString();
+    }
 
     public static void Validate(LevelData d, string file)
     {
@@ -70,6 +102,7 @@ public static class LevelFile
         if (d.Format != LevelData.CurrentFormat) Fail("format", $"is {d.Format}; this build reads format {LevelData.CurrentFormat}");
         if (d.Mode is < 0 or > 4) Fail("mode", $"is {d.Mode}; must be 0 to 4");
         if (d.Level < 0) Fail("level", $"is {d.Level}; must be 0 or more");
+        if (!float.IsFinite(d.Difficulty) || d.Difficulty is < 0f or > 100f) Fail("difficulty", $"is {d.Difficulty}; must be 0 to 100");
         if (!Finite(d.Start.X) || !Finite(d.Start.Z) || !Finite(d.Start.Heading)) Fail("start", "has a value that is not a finite number");
         if (!Finite(d.Finish.X) || !Finite(d.Finish.Z)) Fail("finish", "has a value that is not a finite number");
         if (d.Finish.Width is < 2f or > 10f) Fail("finish.width", $"is {d.Finish.Width}; must be 2 to 10 m");

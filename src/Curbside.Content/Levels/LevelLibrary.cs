@@ -8,7 +8,7 @@ namespace Curbside.Content.Levels;
 public static class LevelLibrary
 {
     /// <summary>Levels shipped for each mode.</summary>
-    public const int LevelsPerMode = 10;
+    public const int LevelsPerMode = 51;
 
     private static readonly object Gate = new();
     private static readonly Dictionary<int, IReadOnlyList<LevelData>> ByMode = [];

@@ -9,6 +9,7 @@ using Curbside.Platform.Audio;
 using Curbside.Platform.Objects;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
+using Curbside.Platform.UI;
 
 namespace Curbside.Content.Scenes;
 
@@ -113,8 +114,32 @@ public static class Controller
         var pause = scene.Create("PauseMen").AddComponent<PauseMen>();
 
         Hud.Build(scene, hub, cameras, pause, controls);
+        BuildPreview(scene, scene.Find("Canvas")!.GetComponent<Canvas>()!);
         LevelSettings.Build(scene, controls, orbit);
         return new Play(hub, cameras, pause, controls, orbit, orbitCam!);
+    }
+
+    /// <summary>The fly-over of the course at the start of a level, on a camera of its own over the others.</summary>
+    private static void BuildPreview(Scene scene, Canvas hud)
+    {
+        var go = scene.Create("LevelPreview");
+        var preview = go.AddComponent<LevelPreview>();
+        var camGo = new GameObject("PreviewCamera", go.Transform);
+        var cam = camGo.AddComponent<Camera>();
+        cam.FieldOfView = 55f;
+        cam.FarClipPlane = 600f;
+        cam.Depth = 3f;
+        var flight = camGo.AddComponent<LerpCameraAnimation>();
+        flight.animSpeedd = 1.1f;
+        flight.minStopDistance = 2.5f;
+        flight.Enabled = false;
+        camGo.SetActive(false);
+        preview.previewCamera = cam;
+        preview.lookTarget = new GameObject("PreviewLook", go.Transform);
+        var hint = Ui.Panel(hud, "PreviewHint", PanelKind.Card).At(AnchorPreset.Bottom, new Vector2(0f, 56f), new Vector2(720f, 72f));
+        Ui.Label(hint, "Text", "COURSE PREVIEW — press any key to drive", Theme.Body, bold: true).FillParent();
+        hint.GameObject.SetActive(false);
+        preview.hint = hint.GameObject;
     }
 
     /// <summary>The player car: the car chosen in the garage, wearing its stored look, with the level-play parts on it.</summary>

@@ -29,6 +29,9 @@ public static class SaveKeys
     public const string PlayIntro = "PlayIntro";
     public const string SetFlagAds = "SETFLAGADS";
     public const string Sea = "Sea";
+
+    /// <summary>1 (or missing) shows the fly-over of the course when a level starts; 0 turns it off.</summary>
+    public const string LevelPreview = "LevelPreview";
     public const string RingColor = "RingColor";
     public const string SetDecal = "SETDecal";
     public const string CarFlag = "CarFlag";

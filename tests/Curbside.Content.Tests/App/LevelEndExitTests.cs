@@ -24,6 +24,24 @@ public sealed class LevelEndExitTests() : CliTest("curbside-level-")
         Assert.Contains("Coins\tint\t1000", prefs);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void AutopilotRun_OfTheLastLevel_ExitsZero_AndAddsItsScore_WithTheCountAtItsTop(int mode)
+    {
+        var db = Path.Combine(Dir, $"last{mode}.db");
+        var m = mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var seed = Path.Combine(Dir, $"last{mode}.txt");
+        File.WriteAllText(seed, $"set-pref int Coins 100\nset-pref int {m}UnlockLevels 50\nwait 390\n");
+        var (code, _, err) = Run("--headless", "--prefs", db, "--start", "Controller", "--mode", m,
+            "--level", "50", "--autopilot", "--exit-on-level-end", "--seconds", "400", "--script", seed);
+        Assert.True(code == 0, err);
+        var (_, prefs, _) = Run("--prefs", db, "--print-prefs");
+        Assert.Contains($"{m}UnlockLevels\tint\t50", prefs);
+        var coins = prefs.Split('\n').Single(l => l.StartsWith("Coins\t", StringComparison.Ordinal));
+        Assert.True(int.Parse(coins.Split('\t')[2], System.Globalization.CultureInfo.InvariantCulture) >= 100 + 300, coins);
+    }
+
     [Fact]
     public void LevelThatFails_AtTheThirdHit_ExitsThree_AndKeepsTheSavedCountAndScore()
     {

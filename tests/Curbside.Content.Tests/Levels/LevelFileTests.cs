@@ -17,12 +17,94 @@ public sealed class LevelFileTests
     }
 
     [Fact]
-    public void EveryThirdLevel_EndsReversedIntoItsBay_AndLaterLevelsAreTighter()
+    public void EveryThirdLevel_EndsReversedIntoItsBay_LaterOddLevelsParkKerbside_AndLaterLevelsAreTighter()
     {
         var levels = LevelLibrary.Mode(0);
-        for (var i = 0; i < levels.Count; i++) Assert.Equal(i % 3 == 2, levels[i].Finish.Reverse);
-        Assert.True(levels[9].Finish.Width < levels[0].Finish.Width);
-        Assert.True(levels[9].Hurdles.Count > levels[0].Hurdles.Count);
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var kerbside = i >= CourseGenerator.ParallelBaysFrom && i % 3 != 2 && i % 2 == 1;
+            Assert.Equal(i % 3 == 2 || kerbside, levels[i].Finish.Reverse);
+            Assert.Equal(kerbside, levels[i].Hurdles.Count(h => h.Kind == "parked-car" && Near(h, levels[i].Finish, 9f)) >= 2);
+        }
+        Assert.True(levels[50].Finish.Width < levels[0].Finish.Width);
+        Assert.True(levels[50].Hurdles.Count > 3 * levels[0].Hurdles.Count);
+    }
+
+    private static bool Near(HurdleData h, FinishData f, float d) => (h.X - f.X) * (h.X - f.X) + (h.Z - f.Z) * (h.Z - f.Z) < d * d;
+
+    [Fact]
+    public void Difficulty_RisesAcrossEachMode_WithOnlySmallDips_AndEachModeStartsHarderThanTheOneBefore()
+    {
+        var previousStart = float.MinValue;
+        for (var mode = 0; mode < 5; mode++)
+        {
+            var d = LevelLibrary.Mode(mode).Select(l => l.Difficulty).ToArray();
+            Assert.True(d[40..].Average() > d[..11].Average() + 25f, $"mode {mode} climbs from {d[..11].Average():0} to {d[40..].Average():0}");
+            for (var i = 1; i < d.Length; i++)
+                Assert.True(d[i] > d[i - 1] - 12f, $"mode {mode}: level {i} drops from {d[i - 1]} to {d[i]}");
+            var start = d[..5].Average();
+            Assert.True(start > previousStart, $"mode {mode} starts at {start:0.0}, not above the mode before ({previousStart:0.0})");
+            previousStart = start;
+        }
+    }
+
+    [Fact]
+    public void Rating_GoesUp_WhenTheLaneIsNarrowed_AndWhenTheWeatherIsWorse()
+    {
+        var level = LevelLibrary.Mode(0)[12];
+        var path = level.Path.Select(p => new System.Numerics.Vector2(p.X, p.Z)).ToList();
+        // every cone moved a third of the way towards the nearest point of the path
+        var squeezed = level with
+        {
+            Hurdles = level.Hurdles.Select(h =>
+            {
+                if (h.Kind != "cone") return h;
+                var at = new System.Numerics.Vector2(h.X, h.Z);
+                var near = path.MinBy(p => System.Numerics.Vector2.DistanceSquared(p, at));
+                var moved = System.Numerics.Vector2.Lerp(at, near, 0.33f);
+                return h with { X = moved.X, Z = moved.Y };
+            }).ToList(),
+        };
+        Assert.True(LevelDifficulty.Rate(squeezed) > LevelDifficulty.Rate(level) + 3f);
+        Assert.True(LevelDifficulty.Rate(level with { Mode = 4 }) > LevelDifficulty.Rate(level) + 10f);
+    }
+
+    [Fact]
+    public void Check_NamesAFile_WhoseStoredDifficultyOrCourseDiffersFromTheGenerator()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "levels-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            for (var level = 0; level < LevelLibrary.LevelsPerMode; level++)
+            {
+                var path = LevelFile.PathOf(root, 0, level);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                var data = CourseGenerator.Generate(0, level);
+                if (level == 7) data = data with { Difficulty = data.Difficulty + 10f };
+                if (level == 8) data = data with { Hurdles = data.Hurdles.Skip(1).ToList(), Difficulty = LevelDifficulty.Rate(data with { Hurdles = data.Hurdles.Skip(1).ToList() }) };
+                File.WriteAllText(path, LevelFile.Serialize(data));
+            }
+            var faults = LevelCheck.Faults(root, modes: 1);
+            Assert.Equal(2, faults.Count);
+            Assert.Contains("level-07.json: difficulty is stored as", faults[0], StringComparison.Ordinal);
+            Assert.Contains("level-08.json: differs from the generator", faults[1], StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void EachMode_KeepsItsCharacter()
+    {
+        // night: a larger share of the lane goes unlit later on
+        static float LampsPer100M(LevelData l) => 100f * l.Scenery.Count(s => s.Kind == "lamp") / LevelDifficulty.Analyse(l).PathLength;
+        var night = LevelLibrary.Mode(1);
+        Assert.True(night.Skip(40).Average(LampsPer100M) < 0.7f * night.Take(11).Average(LampsPer100M));
+        // dust: a warning sign before every turn
+        foreach (var level in LevelLibrary.Mode(2).Take(20))
+            Assert.True(level.Signs.Count >= CourseGenerator.Generate(2, level.Level).Pieces.Count(p => p.Piece.StartsWith("turn", StringComparison.Ordinal)) - 1, $"dust level {level.Level}");
     }
 
     [Theory]

@@ -130,9 +130,9 @@ public sealed class LevelEndTests
     [Fact]
     public void LevelNumberBeyondTheList_LoadsTheLastLevel_WithOneLogLine()
     {
-        var rig = new GameplayRig(level: 12);
-        Assert.Equal("13", rig.Hub._levelNoText!.Value);
-        Assert.NotNull(rig.Engine.FindByName("Level 0-09"));
+        var rig = new GameplayRig(level: 60);
+        Assert.Equal("61", rig.Hub._levelNoText!.Value);
+        Assert.NotNull(rig.Engine.FindByName("Level 0-50"));
         Assert.Single(rig.Log.Lines, l => l.Contains("beyond", StringComparison.Ordinal));
     }
 

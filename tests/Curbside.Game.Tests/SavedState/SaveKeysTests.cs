@@ -61,7 +61,7 @@ public sealed class SaveKeysTests
             "CONTROLSIDELEFT", "Controll", "FirstRun", "FirstTutorial", "PP", "PlayIntro", "SETFLAGADS", "Sea", "RingColor",
             "SETDecal", "CarFlag", "CarSticker", "CarID", "BusID", "TruckID", "CarLevelID", "BusLevelID",
             "TruckLevelID", "BusLevelNum", "TruckLevelNum", "Body", "Rim", "Flag", "Decal", "Sticker",
-            "CarBodyColor", "CarRimColor", "DailyReward",
+            "CarBodyColor", "CarRimColor", "DailyReward", "LevelPreview",
         ];
         var actual = typeof(SaveKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral)
