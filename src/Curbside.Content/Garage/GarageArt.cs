@@ -24,7 +24,7 @@ public static class GarageArt
     public static readonly Vector4 BonnetArea = new(0f, 0.25f, 1f, 1f);
 
     public static readonly string[] FlagNames = ["CHEQUERED", "TRICOLOUR", "STARS", "HAZARD", "CROSS", "RAINBOW", "FLAMES", "SUN", "NUMBER ONE"];
-    public static readonly int[] FlagPrices = [0, 300, 400, 500, 600, 700, 800, 900, 1000];
+    public static readonly int[] FlagPrices = [0, 150, 200, 300, 400, 500, 600, 800, 1000];
 
     public static readonly string[] DecalNames = ["NONE", "RACING STRIPES", "FLAMES", "NUMBER 7", "CHEQUER BAND", "STARS", "LIGHTNING", "TIGER"];
     public static readonly int[] DecalPrices = [0, 400, 600, 500, 500, 600, 700, 800];

@@ -62,7 +62,9 @@ public class CarSelect : Script
         // paging onto a car the player does not own leaves the stored choice alone, so the next level
         // never hands over a car that was only looked at
         if (IsOwned(ID)) Prefs.SetInt(SaveKeys.SelectedVehicle(vType), ID);
-        if (FindWithTag("Player") is { } shown) Destroy(shown);
+        if (FindWithTag("Player") is { } shown) Destroy(TaggedRoot(shown));
+        // two pages in one frame: the car shown a moment ago is not gone yet and still carries the tag
+        if (tempG is { IsDestroyed: false }) Destroy(tempG);
         if (ID >= 0 && ID < cars.Count)
         {
             tempG = point is null
@@ -71,6 +73,13 @@ public class CarSelect : Script
         }
         if (CarValue is not null && ID >= 0 && ID < Values.Count) CarValue.Value = Values[ID].ToString(CultureInfo.InvariantCulture);
         Changed?.Invoke();
+    }
+
+    // the car's collider objects carry its tag too; the car is the topmost of them
+    private static GameObject TaggedRoot(GameObject go)
+    {
+        while (go.Transform.Parent is { } p && p.GameObject.CompareTag(go.Tag)) go = p.GameObject;
+        return go;
     }
 
     public void SelectCar()

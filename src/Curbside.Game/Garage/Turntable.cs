@@ -1,12 +1,14 @@
 using System.Numerics;
 using Curbside.Platform;
 using Curbside.Platform.Objects;
+using Curbside.Platform.Physics;
 
 namespace Curbside.Game.Garage;
 
 /// <summary>
-/// The garage's turntable: turns slowly about its vertical axis; <see cref="Show"/> swings it to show
-/// one side of the car to the camera for a few seconds before it turns on.
+/// The garage's turntable: turns slowly about its vertical axis in real time; <see cref="Show"/> swings
+/// it to show one side of the car to the camera for a few seconds before it turns on. The car standing
+/// on it (any child with a rigid body) is held kinematic and carried round with it.
 /// </summary>
 public class Turntable : Script
 {
@@ -44,5 +46,16 @@ public class Turntable : Script
         }
         yaw %= 360f;
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i);
+            if (child.GameObject.GetComponent<Rigidbody>() is not { } body) continue;
+            body.IsKinematic = true;
+            // each write teleports the body and puts its pose back on the object, so take both first
+            var position = Transform.Position;
+            var rotation = Transform.Rotation;
+            body.Rotation = rotation;
+            body.Position = position;
+        }
     }
 }

@@ -71,6 +71,18 @@ public sealed class CarSelectTests
     }
 
     [Fact]
+    public void PagingTwiceInOneFrame_LeavesOneCarOnShow()
+    {
+        var rig = new GarageRig();
+        rig.Carousel.NextCar();
+        rig.Carousel.NextCar();
+        rig.Host.Step();
+        var cars = rig.Engine.FindGameObjectsWithTag("Player").Where(g => g.GetComponent<Rigidbody>() is not null).ToArray();
+        Assert.Single(cars);
+        Assert.Equal(CarSpec.Pickup.Mass, cars[0].GetComponent<Rigidbody>()!.Mass);
+    }
+
+    [Fact]
     public void FirstStart_MarksTheFirstVehicleOfEachTypeOwned()
     {
         var rig = new GarageRig();

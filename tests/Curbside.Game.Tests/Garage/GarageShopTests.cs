@@ -90,11 +90,11 @@ public sealed class GarageShopTests
     [Fact]
     public void AfterBuyingFlag2_PressingItShowsItsOwnedMarker_AndOnlyItsMarkers()
     {
-        var rig = new GarageRig(s => s.SetInt(SaveKeys.PlayerCash, 1000));
+        var rig = new GarageRig(s => s.SetInt(SaveKeys.PlayerCash, GarageArt.FlagPrices[2] + 100));
         var buy = rig.Item("Flag", 2, layer: 1);
         rig.Press(buy, () => rig.Flags.SetFlag_(2));
         Assert.Equal("Yes", rig.Store.GetString("Flag2"));
-        Assert.Equal(1000 - GarageArt.FlagPrices[2], rig.Store.GetInt(SaveKeys.PlayerCash));
+        Assert.Equal(100, rig.Store.GetInt(SaveKeys.PlayerCash));
         Assert.Equal(2, rig.Store.GetInt(SaveKeys.CarFlag));
         Assert.Same(GarageArt.Flags[2], rig.FlagLoader.mat!.MainTexture);
         Assert.False(buy.ActiveSelf);
@@ -107,7 +107,8 @@ public sealed class GarageShopTests
         Assert.True(GarageRig.OwnedMarker(owned).ActiveSelf);
         Assert.False(GarageRig.BuyMarker(owned).ActiveSelf);
         Assert.False(GarageRig.Markers(rig.Item("Flag", 5, layer: 0)).ActiveSelf);
-        Assert.Equal(1000 - GarageArt.FlagPrices[2], rig.Store.GetInt(SaveKeys.PlayerCash));
+        Assert.False(rig.Store.HasKey("Flag5"));
+        Assert.Equal(100, rig.Store.GetInt(SaveKeys.PlayerCash));
     }
 
     [Fact]

@@ -1,0 +1,156 @@
+using Curbside.Content.Garage;
+using Curbside.Game.Garage;
+using Curbside.Game.SavedState;
+using Curbside.Game.Tests.Menus;
+using Curbside.Platform.Input;
+using Curbside.Platform.Physics;
+using Curbside.Platform.UI;
+
+namespace Curbside.Game.Tests.Garage;
+
+[Collection("Game statics")]
+public sealed class GarageScreenTests
+{
+    private static HubRig OpenGarage(Action<Platform.Storage.IPreferenceStore>? prefs = null)
+    {
+        var rig = new HubRig(s =>
+        {
+            // a returning player: no tutorial over the hub
+            s.SetInt(SaveKeys.FirstTutorial, 3);
+            prefs?.Invoke(s);
+        });
+        rig.Click("Garage");
+        rig.Host.Advance(0.5f);
+        Assert.True(rig.Shown("GarageScreen"));
+        return rig;
+    }
+
+    [Fact]
+    public void TheShowroomShows_WithTheCarTurningOnItsTurntable_AndGoesWhenTheGarageCloses()
+    {
+        var rig = OpenGarage();
+        Assert.True(rig.Shown("Showroom"));
+        Assert.False(rig.Shown("Backdrop"));
+        var car = rig.Engine.FindWithTag("Player")!;
+        Assert.True(car.GetComponent<Rigidbody>()!.IsKinematic);
+        var table = rig.Object("Turntable").GetComponent<Turntable>()!;
+        var yaw = table.Yaw;
+        var before = car.Transform.Forward;
+        rig.Host.Advance(2f);
+        Assert.True(Math.Abs(table.Yaw - yaw) > 15f, $"the turntable does not turn: {yaw} -> {table.Yaw}");
+        Assert.True(Vector3Angle(before, car.Transform.Forward) > 15f, "the car does not turn");
+        Assert.True(car.Transform.Position.Length() < 0.01f);
+
+        rig.Click("GarageBack");
+        Assert.True(rig.Shown("MainMenu"));
+        Assert.False(rig.Shown("Showroom"));
+        Assert.True(rig.Shown("Backdrop"));
+    }
+
+    [Fact]
+    public void BuyingRedAndFlagTwo_ThroughTheButtons_ChargesPaintsAndShowsTheOwnedButtons()
+    {
+        var rig = OpenGarage(s => s.SetInt(SaveKeys.PlayerCash, 1300));
+        rig.Click("_SetColor R");
+        Assert.Equal(500, rig.Store.GetInt(SaveKeys.PlayerCash));
+        Assert.Equal("Yes", rig.Store.GetString("Body7"));
+        Assert.False(rig.Shown("_SetColor R"));
+        Assert.True(rig.Shown("_SetColor R (owned)"));
+        Assert.Equal("500", UiLookup.FindText(rig.Engine, "playercash")!.Value);
+
+        rig.Click("FlagPickerON");
+        Assert.True(rig.Shown("flagpicker"));
+        Assert.False(rig.Shown("Colorpicker"));
+        rig.Click("SetFlag_ 2");
+        Assert.Equal("Yes", rig.Store.GetString("Flag2"));
+        Assert.Equal(500 - GarageArt.FlagPrices[2], rig.Store.GetInt(SaveKeys.PlayerCash));
+        rig.Click("SetFlag_ 2 (owned)");
+        var owned = rig.Object("SetFlag_ 2 (owned)");
+        Assert.True(owned.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.True(owned.Transform.GetChild(1).GetChild(1).GameObject.ActiveSelf);
+        Assert.Same(GarageArt.Flags[2], rig.Engine.FindWithTag("Player")!.GetComponentInChildren<FlagLoader>()!.mat!.MainTexture);
+    }
+
+    [Fact]
+    public void OwnedItems_ShowTheirOwnedButton_WhenTheGarageOpens()
+    {
+        var rig = OpenGarage(s =>
+        {
+            s.SetString("Body3", "Yes");
+            s.SetString("Sticker4", "Yes");
+        });
+        Assert.False(rig.Shown("_SetColor B"));
+        Assert.True(rig.Shown("_SetColor B (owned)"));
+        Assert.True(rig.Shown("_SetColor W"));
+        rig.Click("StickerPickerON");
+        Assert.True(rig.Shown("SetSticker 4 (owned)"));
+        Assert.False(rig.Shown("SetSticker 4"));
+    }
+
+    [Fact]
+    public void TheKeyboardReachesThePickersTheCarouselAndTheDailyRewards()
+    {
+        var rig = OpenGarage();
+        var reached = new HashSet<string>();
+        for (var i = 0; i < 60; i++)
+        {
+            rig.Press(KeyCode.Tab);
+            if (rig.Events.CurrentSelectedGameObject is { } go) reached.Add(go.Name);
+        }
+        foreach (var name in new[] { "ColorPickerON", "StickerPickerON", "_SetColor W", "NextCar", "PrevCar", "DailyReward", "RateUs", "PrivacyPolicy", "FreeCash", "GarageBack" })
+            Assert.Contains(name, reached);
+    }
+
+    [Fact]
+    public void TheCarousel_BuysTheHatchbackWithCoins_AndTheNextLevelIsDrivenInIt()
+    {
+        var rig = OpenGarage(s => s.SetInt(SaveKeys.Coins, 2600));
+        rig.Click("NextCar");
+        rig.Click("NextCar");
+        rig.Click("PrevCar");
+        rig.Host.Step();
+        var cars = rig.Engine.FindGameObjectsWithTag("Player").Where(g => g.GetComponent<Rigidbody>() is not null).ToArray();
+        Assert.Single(cars);
+        Assert.Equal(Content.Cars.CarSpec.Hatchback.Mass, cars[0].GetComponent<Rigidbody>()!.Mass);
+        Assert.Equal("HATCHBACK", UiLookup.FindText(rig.Engine, "CarName")!.Value);
+        Assert.Equal("2500", UiLookup.FindText(rig.Engine, "CarValue")!.Value);
+        Assert.True(rig.Shown("BuyCar"));
+        Assert.False(rig.Shown("SelectCar"));
+        rig.Click("BuyCar");
+        Assert.Equal(100, rig.Store.GetInt(SaveKeys.Coins));
+        Assert.Equal("100", UiLookup.FindText(rig.Engine, "TotalScore")!.Value);
+        Assert.True(rig.Shown("SelectCar"));
+        rig.Click("SelectCar");
+        Assert.Equal(1, rig.Store.GetInt(SaveKeys.CarID));
+        Assert.Equal("YOUR CAR", UiLookup.FindText(rig.Engine, "CarState")!.Value);
+        Assert.Equal(1, Content.Cars.CarCatalog.ChosenIndex(rig.Store));
+    }
+
+    [Fact]
+    public void DailyRewards_ClaimOnceToday_ThroughThePanel()
+    {
+        var rig = OpenGarage(s => s.SetInt(SaveKeys.PlayerCash, 40));
+        rig.Click("DailyReward");
+        Assert.True(rig.Shown("DailyRewards"));
+        Assert.True(rig.Shown("Day 1/Today") || rig.Object("Day 1").Transform.Find("Today")!.GameObject.ActiveSelf);
+        rig.Click("Claim");
+        Assert.Equal(140, rig.Store.GetInt(SaveKeys.PlayerCash));
+        Assert.False(rig.Object("Claim").GetComponent<Button>()!.Interactable);
+        Assert.True(rig.Object("Day 1").Transform.Find("Done")!.GameObject.ActiveSelf);
+        Assert.False(rig.Events.Click("Claim"));
+        Assert.Equal(140, rig.Store.GetInt(SaveKeys.PlayerCash));
+    }
+
+    [Fact]
+    public void TheLinks_ComeFromTheSettingsFile_AndOpenOnlyWebAddresses()
+    {
+        var rig = OpenGarage();
+        rig.Click("PrivacyPolicy");
+        Assert.Contains(rig.Log.Lines, l => l.Contains("open URL " + GarageLinks.Shipped.PrivacyPolicy, StringComparison.Ordinal));
+        Assert.StartsWith("https://", GarageLinks.Shipped.RateUs, StringComparison.Ordinal);
+        Assert.StartsWith("https://", GarageLinks.Shipped.MoreGames, StringComparison.Ordinal);
+    }
+
+    private static float Vector3Angle(System.Numerics.Vector3 a, System.Numerics.Vector3 b) =>
+        MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(a), System.Numerics.Vector3.Normalize(b)), -1f, 1f)) * 180f / MathF.PI;
+}
