@@ -12,6 +12,8 @@ public class CarLook : Script
 {
     protected override void Start()
     {
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"car look in {Scenes.ActiveScene?.Name}: body {Prefs.GetInt(SaveKeys.CarBodyColor)}, rims {Prefs.GetInt(SaveKeys.CarRimColor)}/{Prefs.GetInt(SaveKeys.RingColor)}, flag {Prefs.GetInt(SaveKeys.CarFlag)}, decal {Prefs.GetInt(SaveKeys.SetDecal)}, sticker {Prefs.GetInt(SaveKeys.CarSticker)}"));
         var colours = GetComponentInChildren<ColorLoader>(includeInactive: true);
         if (colours is not null && GarageColors.TryFindId(Prefs.GetInt(SaveKeys.CarBodyColor), out var body))
             GarageManager.Paint(colours, body.Colour);

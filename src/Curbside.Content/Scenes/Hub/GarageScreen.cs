@@ -72,9 +72,6 @@ internal static class GarageScreen
         cash.GetComponent<UiRect>()!.Fill(96f, 26f, 0f, 0f);
         shop.playercash = cash;
 
-        var free = hub.Button(r, "FreeCash", "FREE CASH", ButtonKind.Gold, IconId.Plus, onClick: shop.FreeCash)
-            .At(AnchorPreset.TopRight, new Vector2(-360f, -40f), new Vector2(300f, 96f));
-        free.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = Theme.Caption;
 
         var dialog = hub.Dialog("FreeCashPanel", "FREE CASH", Theme.Gold, new Vector2(900f, 560f), out var body);
         shop.FreeCashPanel = dialog;
@@ -156,11 +153,13 @@ internal static class GarageScreen
     {
         var r = screen.GetComponent<UiRect>()!;
         var column = Ui.Column(r, "GarageLinks", 18f);
-        column.GetComponent<UiRect>()!.Place(AnchorPreset.TopLeft, new Vector2(40f, -170f), new Vector2(300f, 560f));
+        column.GetComponent<UiRect>()!.Place(AnchorPreset.TopLeft, new Vector2(40f, -170f), new Vector2(300f, 640f));
         column.ControlChildWidth = true;
 
         var daily = DailyRewardsDialog(hub, shop);
-        Sized(hub.Button(column, "DailyReward", "DAILY", ButtonKind.Gold, IconId.Star, onClick: () => shop.SetTrue(daily)), 110f);
+        Sized(hub.Button(column, "DailyReward", "DAILY", ButtonKind.Gold, IconId.Star, onClick: () => shop.SetTrue(daily)), 104f);
+        // in the column rather than beside the cash chip: the banner the garage asks for sits along the top
+        Sized(hub.Button(column, "FreeCash", "FREE CASH", ButtonKind.Gold, IconId.Plus, onClick: shop.FreeCash), 104f);
         var links = GarageLinks.Shipped;
         Sized(hub.Button(column, "RateUs", "RATE US", ButtonKind.Neutral, IconId.Star, onClick: () => shop.RateUs(links.RateUs)), 90f);
         Sized(hub.Button(column, "MoreGames", "MORE GAMES", ButtonKind.Neutral, IconId.Play, onClick: () => shop.MoreGames(links.MoreGames)), 90f);

@@ -1,0 +1,35 @@
+namespace Curbside.Content.Tests.App;
+
+/// <summary>Garage cash spent through the hub's real buttons, then worn by the car of a level driven to its end.</summary>
+[Collection("Game statics")]
+public sealed class GarageFlowTests() : CliTest("curbside-garage-")
+{
+    [Fact]
+    public void RedPaintAndFlagTwo_BoughtInTheGarage_AreOnTheCarOfDayLevelOne()
+    {
+        var script = PathIn("garage.txt");
+        // the shipped screenshot script, with its picture written here (a headless run skips it anyway)
+        var steps = File.ReadAllText(Path.Combine(RepoRoot(), "docs", "screenshots", "scripts", "garage-to-level.txt"))
+            .Replace("shot docs/screenshots/level-customised.png", "shot " + PathIn("level.png"), StringComparison.Ordinal);
+        File.WriteAllText(script, steps);
+        var db = PathIn("garage.db");
+        var (code, _, err) = Run("--headless", "--prefs", db, "--skip-intro", "--ads", "off", "--autopilot", "--script", script,
+            "--exit-on-level-end", "--seconds", "400");
+        Assert.True(code == 0, err);
+
+        var (_, prefs, _) = Run("--prefs", db, "--print-prefs");
+        Assert.Contains("Body7\tstring\tYes", prefs);
+        Assert.Contains("Flag2\tstring\tYes", prefs);
+        Assert.Contains("0UnlockLevels\tint\t1", prefs);
+        var log = File.ReadAllText(PathIn("curbside.log"));
+        Assert.Contains("car look in Controller: body 7, rims 0/0, flag 2, decal 0, sticker 0", log);
+        Assert.Contains("FLAGLOADERSTART 2", log);
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Curbside.sln"))) return dir.FullName;
+        throw new InvalidOperationException("no repository above the test folder");
+    }
+}
