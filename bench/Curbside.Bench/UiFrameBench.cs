@@ -105,7 +105,7 @@ public sealed class UiFrameBench : IBench
         }
     }
 
-    private sealed class MovingMouse : IInputSource
+    internal sealed class MovingMouse : IInputSource
     {
         public Vector2 Position { get; set; }
 
@@ -116,7 +116,7 @@ public sealed class UiFrameBench : IBench
         }
     }
 
-    private sealed class NullPainter : IUiPainter
+    internal sealed class NullPainter : IUiPainter
     {
         public long Calls { get; private set; }
         public void Begin(int width, int height) { }

@@ -137,8 +137,6 @@ public sealed record SkyLook
     /// </summary>
     public Light Apply(Scene scene, string sunName = "Sun")
     {
-        var settings = RenderWorld.Of(scene.Engine).Settings;
-        settings.Reset();
         var sunGo = scene.Create(sunName);
         sunGo.Transform.LocalRotation = Maths.Euler(SunEuler);
         var sun = sunGo.AddComponent<Light>();
@@ -146,6 +144,14 @@ public sealed record SkyLook
         sun.Shadows = true;
         sun.Color = SunColor;
         sun.Intensity = SunIntensity;
+        PutInForce(RenderWorld.Of(scene.Engine).Settings, sun);
+        return sun;
+    }
+
+    /// <summary>Makes this look the world's again with a sun made before (two looks in one scene take turns).</summary>
+    public void PutInForce(RenderSettings settings, Light sun)
+    {
+        settings.Reset();
         settings.Sun = sun;
         settings.AmbientLight = Ambient;
         settings.AmbientGroundColor = AmbientGround;
@@ -158,6 +164,5 @@ public sealed record SkyLook
         settings.FogMode = FogMode.Exponential;
         settings.FogColor = FogColor;
         settings.FogDensity = FogDensity;
-        return sun;
     }
 }

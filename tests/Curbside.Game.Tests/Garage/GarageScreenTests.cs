@@ -44,7 +44,9 @@ public sealed class GarageScreenTests
         rig.Click("GarageBack");
         Assert.True(rig.Shown("MainMenu"));
         Assert.False(rig.Shown("Showroom"));
-        Assert.True(rig.Shown("Backdrop"));
+        // the main menu stands over the hub's car park, undimmed
+        Assert.True(rig.Shown("CarPark"));
+        Assert.False(rig.Shown("Backdrop"));
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public sealed class ModeBoardTests
         Assert.False(rig.Shown("DayMode_Panel"));
         // the card press sets the mode number first, locked or not
         Assert.Equal(2, ModesManager.modeNo);
+        Assert.Equal("Finish 10 NIGHT levels to open DUST. Done so far: 0 of 10.", Platform.UI.UiLookup.FindText(rig.Engine, "Dialogue/Message")!.Value);
 
         rig.Click("SetFalsePanel");
         Assert.False(rig.Shown("Dialogue"));

@@ -22,7 +22,7 @@ internal static class GarageShowroomArt
 
     public sealed record Room(GameObject Root, Turntable Turntable);
 
-    private static readonly SkyLook Look = SkyLook.Night with
+    internal static readonly SkyLook Look = SkyLook.Night with
     {
         SunEuler = new Vector3(50f, -30f, 0f),
         SunColor = new Color(0.92f, 0.95f, 1f),

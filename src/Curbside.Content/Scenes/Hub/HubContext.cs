@@ -29,8 +29,14 @@ public sealed class HubContext
     public GameManager Game { get; }
     public ModesManager Modes { get; }
 
-    /// <summary>The painted backdrop behind the menus; a screen with a 3D view of its own hides it.</summary>
+    /// <summary>
+    /// The dimming layer over the 3D car park; it hides while the main menu shows. A screen that wants the
+    /// 3D view clear (the garage) adds a <see cref="BackdropSwitch"/> with it.
+    /// </summary>
     public GameObject Backdrop { get; internal set; } = null!;
+
+    /// <summary>The chosen car standing in the car park behind the main menu ("MenuCar"), a model without physics.</summary>
+    public GameObject MenuCar { get; internal set; } = null!;
 
     /// <summary>The main menu ("MainMenu").</summary>
     public GameObject MainMenu { get; internal set; } = null!;

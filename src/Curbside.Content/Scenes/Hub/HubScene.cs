@@ -4,7 +4,6 @@ using Curbside.Game.Audio;
 using Curbside.Game.Menus;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Objects;
-using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
 
@@ -24,10 +23,7 @@ public static partial class HubScene
     {
         Startup.Ensure(scene.Engine);
 
-        var camera = scene.Create("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.Transform.LocalPosition = new Vector3(0f, 1.6f, -6f);
-        camera.AddComponent<Camera>().BackgroundColor = new Color(0.09f, 0.13f, 0.22f);
+        var menuCar = HubShowroom.Build(scene);
 
         var managers = scene.Create("MainUtility");
         var utility = managers.AddComponent<MainUtility>();
@@ -38,6 +34,7 @@ public static partial class HubScene
 
         var canvas = Ui.Canvas(scene, "Canvas");
         var hub = new HubContext(scene, canvas, utility, game, modes);
+        hub.MenuCar = menuCar;
         hub.Backdrop = HubBackdrop.Build(canvas);
         hub.ScreenInsertIndex = canvas.Transform.ChildCount;
 
@@ -47,6 +44,7 @@ public static partial class HubScene
         SettingsScreen.Build(hub);
         GarageSlot(hub);
         BuildGarage(hub);
+        SetsTakeTurns(hub);
         AddMenuEntries(hub);
         LoadingOverlays(hub);
         StartupOverlays(hub);
@@ -62,6 +60,24 @@ public static partial class HubScene
 
     /// <summary>The start-up's parts of the hub: the first start's tutorial and the loading overlays' bars (HubScene.Startup.cs).</summary>
     static partial void StartupOverlays(HubContext hub);
+
+    /// <summary>
+    /// The car park stands behind every screen but the garage, whose showroom takes its place; each set
+    /// brings its own sky and light back when it shows.
+    /// </summary>
+    private static void SetsTakeTurns(HubContext hub)
+    {
+        var carPark = hub.Scene.Find("CarPark");
+        if (carPark is null) return;
+        var hide = hub.Garage.AddComponent<BackdropSwitch>();
+        hide.Backdrop = carPark;
+        if (hub.Scene.Find("Showroom") is { } showroom && showroom.Transform.FindDeep("Showroom key light")?.GameObject.GetComponent<Platform.Rendering.Light>() is { } key)
+        {
+            var look = showroom.AddComponent<SceneLook>();
+            look.Look = GarageShowroomArt.Look;
+            look.Sun = key;
+        }
+    }
 
     private static void AddMusic(Scene scene)
     {

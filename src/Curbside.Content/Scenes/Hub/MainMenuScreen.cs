@@ -12,6 +12,7 @@ internal static class MainMenuScreen
     {
         var screen = hub.AddScreen("MainMenu");
         hub.MainMenu = screen.GameObject;
+        screen.GameObject.AddComponent<BackdropSwitch>().Backdrop = hub.Backdrop;
         // a shade down the left side keeps the menu column readable over the backdrop
         var shade = Ui.Box(screen, "Shade", UiColor.White);
         shade.Style = new ShapeStyle { Fill = new UiColor(8, 12, 22, 215), FillBottom = new UiColor(8, 12, 22, 190) };

@@ -49,7 +49,7 @@ internal static class ModeBoardScreen
             {
                 // the per-mode banners of the level screen: only the pressed mode's shows
                 foreach (var b in hub.Banners) hub.Game.SetFalse(b);
-                message.Value = LockMessage(mode);
+                message.Value = LockMessage(mode, new SaveData(hub.Scene.Engine.Prefs).Count(Math.Max(0, mode - 1)));
                 hub.Game.Mode(mode);
                 hub.Modes.Mode(mode);
             });
@@ -59,9 +59,9 @@ internal static class ModeBoardScreen
             .At(AnchorPreset.Bottom, new Vector2(0f, 60f), new Vector2(1200f, 50f));
     }
 
-    internal static string LockMessage(int mode) => mode <= 0
+    internal static string LockMessage(int mode, int done) => mode <= 0
         ? ""
-        : $"Finish {SaveDefaults.CountToOpenNextMode.ToString(CultureInfo.InvariantCulture)} {Looks[mode - 1].Name} levels to open {Looks[mode].Name}.";
+        : $"Finish {SaveDefaults.CountToOpenNextMode.ToString(CultureInfo.InvariantCulture)} {Looks[mode - 1].Name} levels to open {Looks[mode].Name}. Done so far: {Math.Min(done, SaveDefaults.CountToOpenNextMode).ToString(CultureInfo.InvariantCulture)} of {SaveDefaults.CountToOpenNextMode.ToString(CultureInfo.InvariantCulture)}.";
 
     private static Button Card(UiRect screen, int mode)
     {
