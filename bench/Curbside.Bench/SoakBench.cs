@@ -18,7 +18,8 @@ namespace Curbside.Bench;
 /// level to its finish, the complete panel's Continue opens the next level, and after a mode's last
 /// level the next mode starts at its level 0. Headless by default; <c>--window</c> draws every frame in
 /// a window (run it under a display). <c>--minutes=N</c> sets the length (20 headless, 10 windowed by
-/// default; 1 with --quick). Every mode is visited once before the clock starts, so the first visit to
+/// default; 1 with --quick); <c>--levels=N</c> plays only the first N levels of each mode (1 by
+/// default in a window, where a level takes a while to draw). Every mode is visited once before the clock starts, so the first visit to
 /// an environment is not read as growth. Prints one row a minute and the figures at the end.
 /// </summary>
 public sealed class SoakBench : IBench
@@ -32,14 +33,20 @@ public sealed class SoakBench : IBench
         var args = Environment.GetCommandLineArgs();
         var window = args.Contains("--window");
         var minutes = quick ? 1.0 : window ? 10.0 : 20.0;
+        // a window draws slowly: by default it plays the first level of each mode in turn
+        var levelsPerMode = window ? 1 : int.MaxValue;
         foreach (var a in args)
+        {
             if (a.StartsWith("--minutes=", StringComparison.Ordinal))
                 minutes = double.Parse(a["--minutes=".Length..], CultureInfo.InvariantCulture);
+            if (a.StartsWith("--levels=", StringComparison.Ordinal))
+                levelsPerMode = int.Parse(a["--levels=".Length..], CultureInfo.InvariantCulture);
+        }
 
         var store = new MemoryPreferenceStore();
         var engine = LevelSession.Prepare(GameScenes.Create(), store, mode: 0, level: 0);
         LevelSession.AddAutopilot(engine);
-        var loop = new Loop(engine, minutes, output, window);
+        var loop = new Loop(engine, minutes, levelsPerMode, output, window);
         if (window) RunWindowed(engine, loop);
         else
         {
@@ -73,7 +80,7 @@ public sealed class SoakBench : IBench
     }
 
     /// <summary>Moves from level to level and samples memory.</summary>
-    private sealed class Loop(Engine engine, double minutes, TextWriter output, bool window)
+    private sealed class Loop(Engine engine, double minutes, int levelsPerMode, TextWriter output, bool window)
     {
 #pragma warning disable RS0030 // a soak measures real time
         private readonly Stopwatch clock = new();
@@ -131,7 +138,7 @@ public sealed class SoakBench : IBench
             leaving = true;
             var save = new SaveData(engine.Prefs);
             var mode = ModesManager.modeNo;
-            var count = LevelLibrary.Mode(mode).Count;
+            var count = Math.Min(levelsPerMode, LevelLibrary.Mode(mode).Count);
             if (save.LevelNumber(mode) + 1 < count)
             {
                 // the complete panel's Continue: the next level of the mode

@@ -55,8 +55,14 @@ public class CarCollisionManager : Script
 
     public void LevelCompleteData()
     {
-        LevelCompletePrefs();
         var hub = GameController._instance;
+        // the raised count and the score go to the disk together, now: the car stops here, so the
+        // hit count is final, and a quit during the celebration must not lose the score
+        Prefs.WriteTogether(() =>
+        {
+            LevelCompletePrefs();
+            hub?.SaveScore(CollisionCount);
+        });
         if (hub?._playerCar?.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
         SoundManager.Instance?.StartclappingSound();
         hub?.levelEndPannel?.SetActive(true);

@@ -22,6 +22,12 @@ public interface IPreferenceStore
 
     /// <summary>Every stored entry, sorted by key in ordinal order.</summary>
     IReadOnlyList<PrefEntry> Entries();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> so that the values it sets reach the disk together or not at all
+    /// (a quit or a crash in between keeps none of them). Reads inside see the new values at once.
+    /// </summary>
+    void WriteTogether(Action writes) => writes();
 }
 
 /// <summary>One stored value with its kind.</summary>

@@ -22,6 +22,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     private readonly SqliteParameter deleteKey;
     private readonly SqliteCommand deleteAll;
     private bool disposed;
+    private bool inTransaction;
 
     private SqlitePreferenceStore(string path, SqliteConnection connection, Dictionary<string, PrefEntry> rows, Log log)
     {
@@ -92,6 +93,30 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         return list;
     }
 
+    public void WriteTogether(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        // nested calls join the outer transaction
+        if (inTransaction)
+        {
+            writes();
+            return;
+        }
+        var began = Run("BEGIN IMMEDIATE");
+        inTransaction = began;
+        try
+        {
+            writes();
+        }
+        finally
+        {
+            inTransaction = false;
+            // a write the disk refused is in memory and the log; the rest still goes in together
+            if (began && !Run("COMMIT")) Run("ROLLBACK");
+        }
+    }
+
     /// <summary>Closes the file. Later reads still answer from memory; later writes throw.</summary>
     public void Dispose()
     {
@@ -131,6 +156,22 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         {
             // the value stays in memory so this run goes on consistently; the log says it was not saved
             log.Error($"prefs: could not save {key} to {FilePath}: {ex.Message.ReplaceLineEndings(" ")}");
+        }
+    }
+
+    private bool Run(string sql)
+    {
+        try
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException ex)
+        {
+            log.Error($"prefs: {sql} failed on {FilePath}: {ex.Message.ReplaceLineEndings(" ")}");
+            return false;
         }
     }
 

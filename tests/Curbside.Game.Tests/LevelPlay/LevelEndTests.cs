@@ -21,7 +21,10 @@ public sealed class LevelEndTests
         rig.HitHurdles(hits);
         rig.Collisions.Touch(rig.Finish);
 
+        // the count and the score are saved at the touch, so a quit during the celebration keeps both
+        var saved = 1250 + int.Parse(total, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(1, rig.Store.GetInt(SaveKeys.UnlockLevels(0)));
+        Assert.Equal(saved, rig.Store.GetInt(SaveKeys.Coins));
         Assert.True(rig.Car.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(rig.Shown(rig.Hub.levelEndPannel));
         Assert.False(rig.Shown(rig.Hub.controllerButton));
@@ -29,7 +32,6 @@ public sealed class LevelEndTests
 
         rig.Host.Advance(3.9f);
         Assert.False(rig.Shown(rig.Hub.completePannel));
-        Assert.Equal(1250, rig.Store.GetInt(SaveKeys.Coins));
 
         rig.Host.Advance(0.15f);
         Assert.True(rig.Shown(rig.Hub.completePannel));
@@ -38,7 +40,8 @@ public sealed class LevelEndTests
         Assert.Equal(perStar, rig.Hub.FinishScoreText!.Value);
         Assert.Equal(total, rig.Hub.TotalScoreText!.Value);
         Assert.Equal(hits.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Hub.HitText!.Value);
-        Assert.Equal(1250 + int.Parse(total, System.Globalization.CultureInfo.InvariantCulture), rig.Store.GetInt(SaveKeys.Coins));
+        // the result shown 4 s later adds nothing more
+        Assert.Equal(saved, rig.Store.GetInt(SaveKeys.Coins));
         Assert.Equal(340, rig.Store.GetInt(SaveKeys.PlayerCash));
         Assert.False(rig.Engine.Scenes.IsLoaded(rig.EnvName));
     }

@@ -292,6 +292,35 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void WritesTogether_ReachTheFileAtTheEndOfTheBlock_NotOneByOne()
+    {
+        using var store = OpenStore();
+        store.SetInt("Coins", 1250);
+        store.SetInt("0UnlockLevels", 3);
+        using var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={StorePath};Pooling=False;Mode=ReadOnly");
+        other.Open();
+        string? Seen(string key)
+        {
+            using var cmd = other.CreateCommand();
+            cmd.CommandText = "SELECT value FROM prefs WHERE key = $k";
+            cmd.Parameters.AddWithValue("$k", key);
+            return cmd.ExecuteScalar()?.ToString();
+        }
+
+        store.WriteTogether(() =>
+        {
+            store.SetInt("0UnlockLevels", 4);
+            store.SetInt("Coins", 2150);
+            // this run reads its own writes at once; another reader (a restart after a crash) sees neither yet
+            Assert.Equal(2150, store.GetInt("Coins"));
+            Assert.Equal("3", Seen("0UnlockLevels"));
+            Assert.Equal("1250", Seen("Coins"));
+        });
+        Assert.Equal("4", Seen("0UnlockLevels"));
+        Assert.Equal("2150", Seen("Coins"));
+    }
+
+    [Fact]
     public void WriteAfterDispose_Throws()
     {
         var store = OpenStore();
