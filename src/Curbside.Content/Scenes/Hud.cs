@@ -87,6 +87,7 @@ public static class Hud
         Sized(Ui.Button(buttons, "Continue", "NEXT", pause.Continue, ButtonKind.Primary, IconId.Play), 250f);
         Sized(Ui.Button(buttons, "Exit", "GARAGE", pause.Exit, ButtonKind.Secondary, IconId.Home), 250f);
         hub.completePannel = complete;
+        CrossPromotion(complete);
 
         // the failed panel
         var failed = Dialog(canvas, "failedPannel", "LEVEL FAILED", Theme.Danger, 820f, 560f, out var fbody);
@@ -97,6 +98,7 @@ public static class Hud
         Sized(Ui.Button(frow, "Retry", "RETRY", pause.Retry, ButtonKind.Primary, IconId.Retry), 290f);
         Sized(Ui.Button(frow, "Exit", "GARAGE", pause.Exit, ButtonKind.Secondary, IconId.Home), 290f);
         hub.failedPannel = failed;
+        CrossPromotion(failed);
 
         // the pause menu
         var menu = Dialog(canvas, "PauseMenu", "PAUSED", Theme.Secondary, 760f, 700f, out var pbody);
@@ -108,6 +110,10 @@ public static class Hud
         Ui.Button(col, "Retry", "RETRY", pause.Retry, ButtonKind.Neutral, IconId.Retry);
         Ui.Button(col, "Exit", "GARAGE", pause.Exit, ButtonKind.Secondary, IconId.Home);
         pause.PauseMenu = menu;
+        // while paused the native card and the small banner show beside the menu
+        var native = menu.AddComponent<Curbside.Game.Ads.NativeAdScript>();
+        native.IsNative = true;
+        native.IsSmall = true;
         pause.AllScore = score;
         hub.pausePannel = menu;
 
@@ -125,11 +131,15 @@ public static class Hud
         pause.Loading = loading.GameObject;
     }
 
+    /// <summary>A level-end panel swaps the standard banner for the cross-promotion one while it shows.</summary>
+    private static void CrossPromotion(Curbside.Platform.Objects.GameObject panel) =>
+        panel.AddComponent<Curbside.Game.Ads.NativeAdScript>().IsCpBanner = true;
+
     /// <summary>A bar under an overlay's caption that fills over <paramref name="seconds"/> of real time (the way out runs while paused).</summary>
     private static void MovingBar(Image overlay, float seconds)
     {
         var bar = overlay.GameObject.AddComponent<Curbside.Game.Startup.LoadingBar>();
-        bar.fill = Ui.Bar(overlay, "Bar", 0f).At(AnchorPreset.Center, new Vector2(0f, -80f), new Vector2(720f, 44f));
+        bar.fill = Ui.Bar(overlay, "Bar", 0f).BarAt(AnchorPreset.Center, new Vector2(0f, -80f), new Vector2(720f, 44f));
         bar.Seconds = seconds;
         bar.Unscaled = true;
     }

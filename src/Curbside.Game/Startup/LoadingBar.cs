@@ -5,7 +5,7 @@ namespace Curbside.Game.Startup;
 
 /// <summary>
 /// Moves a loading overlay's fill bar while the overlay is shown: from empty to full over
-/// <see cref="Seconds"/>, easing out so it never looks stuck, then it stays full. Starts again each
+/// <see cref="Seconds"/>, a little faster at first so it never looks stuck, then it stays full. Starts again each
 /// time the overlay is shown. Real time when <see cref="Unscaled"/> (the pause menu's overlays).
 /// </summary>
 public class LoadingBar : Script
@@ -27,6 +27,6 @@ public class LoadingBar : Script
         if (fill is null || Seconds <= 0f) return;
         elapsed += Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime;
         var t = Math.Clamp(elapsed / Seconds, 0f, 1f);
-        fill.FillAmount = 1f - (1f - t) * (1f - t);
+        fill.FillAmount = 0.6f * t + 0.4f * (1f - (1f - t) * (1f - t));
     }
 }

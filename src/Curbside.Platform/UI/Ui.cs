@@ -355,6 +355,14 @@ public static class Ui
         return widget;
     }
 
+    /// <summary>Places a bar made by <see cref="Bar"/> — its track, which the fill follows — and returns the fill.</summary>
+    public static Image BarAt(this Image fill, AnchorPreset preset, Vector2 position, Vector2 size)
+    {
+        var track = fill.Transform.Parent?.GameObject.GetComponent<UiRect>() ?? throw new InvalidOperationException($"'{fill.Name}' is not the fill of a bar");
+        track.Place(preset, position, size);
+        return fill;
+    }
+
     /// <summary>Makes a widget fill its parent with an inset and returns it.</summary>
     public static T FillParent<T>(this T widget, float inset = 0f) where T : Component
     {

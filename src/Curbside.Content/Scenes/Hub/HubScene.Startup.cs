@@ -28,13 +28,14 @@ public static partial class HubScene
     [
         (IconId.Play, "PICK A LEVEL", "PLAY opens the five modes: day first; ten levels of a mode open the next."),
         (IconId.SteeringWheel, "DRIVE TO THE GREEN BAY", "Steer with the wheel or A/D, W for gas, S to brake, R for reverse."),
-        (IconId.Star, "DON'T TOUCH", "Every hit costs a star and the third ends the run. Coins on the way buy paint in the GARAGE."),
+        (IconId.Star, "MIND THE CONES", "Every hit costs a star and the third ends the run. Coins on the way buy paint in the GARAGE."),
     ];
 
     private static void Tutorial(HubContext hub)
     {
         var overlay = hub.Dialog("TutorialStart", "WELCOME TO CURBSIDE", Theme.Primary, new Vector2(1240f, 760f), out var body);
         var steps = Ui.Column(body, "Steps", 28f);
+        steps.ControlChildWidth = true;
         steps.GetComponent<UiRect>()!.Fill(60f, 60f, 160f, 180f);
         foreach (var (icon, title, text) in TutorialSteps)
         {

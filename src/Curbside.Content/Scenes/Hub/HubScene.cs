@@ -113,7 +113,7 @@ public static partial class HubScene
         var scrim = Ui.Scrim(canvas, name);
         scrim.Color = Theme.Ink.WithAlpha(0.94f);
         Ui.Label(scrim, "Text", "LOADING", Theme.Title, bold: true).At(AnchorPreset.Center, new Vector2(0f, 70f), new Vector2(800f, 80f));
-        var fill = Ui.Bar(scrim, "Bar", 0f).At(AnchorPreset.Center, new Vector2(0f, -30f), new Vector2(720f, 44f));
+        var fill = Ui.Bar(scrim, "Bar", 0f).BarAt(AnchorPreset.Center, new Vector2(0f, -30f), new Vector2(720f, 44f));
         fill.GameObject.Name = "fill";
         scrim.GameObject.SetActive(false);
         return scrim.GameObject;

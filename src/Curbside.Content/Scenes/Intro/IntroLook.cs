@@ -18,11 +18,11 @@ internal static class IntroLook
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent<Camera>().BackgroundColor = new Color(0.04f, 0.07f, 0.13f);
         var canvas = Ui.Canvas(scene, "Canvas");
-        var sky = Ui.Box(canvas, "Backdrop", Theme.Ink);
+        var sky = Ui.Box(canvas, "Backdrop", UiColor.White);
         sky.Style = new ShapeStyle { Fill = UiColor.Hex("#24406E"), FillBottom = Theme.Ink };
         sky.FillParent();
         // a strip of road along the bottom with its centre line
-        var road = Ui.Box(canvas, "Road", Asphalt).At(AnchorPreset.StretchBottom, new Vector2(0f, 150f), new Vector2(0f, 190f));
+        var road = Ui.Box(canvas, "Road", UiColor.White).At(AnchorPreset.StretchBottom, new Vector2(0f, 150f), new Vector2(0f, 190f));
         road.Style = new ShapeStyle { Fill = UiColor.Hex("#2A3550"), FillBottom = Asphalt };
         var lanes = Ui.Row(road, "Lane", 90f);
         lanes.GetComponent<UiRect>()!.Place(AnchorPreset.StretchMiddle, Vector2.Zero, new Vector2(0f, 14f));

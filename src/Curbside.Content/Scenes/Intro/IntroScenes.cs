@@ -49,7 +49,7 @@ public static class IntroScenes
         var canvas = IntroLook.Screen(scene);
         IntroLook.Wordmark(canvas, 200f);
         var loading = Ui.Rect(canvas, "_Loading");
-        var fill = Ui.Bar(loading, "Bar", 0f).At(AnchorPreset.Center, new Vector2(0f, -70f), new Vector2(900f, 40f));
+        var fill = Ui.Bar(loading, "Bar", 0f).BarAt(AnchorPreset.Center, new Vector2(0f, -70f), new Vector2(900f, 40f));
         var text = Ui.Label(loading, "_LoadingText", "", Theme.Body, color: Theme.TextSecondary).At(AnchorPreset.Center, new Vector2(0f, -140f), new Vector2(900f, 50f));
         var bar = loading.GameObject.AddComponent<LoadingBar>();
         bar.fill = fill;
@@ -66,19 +66,17 @@ public static class IntroScenes
     {
         Startup.Ensure(scene.Engine);
         var canvas = IntroLook.Screen(scene);
-        var glow = Ui.Box(canvas, "Glow", Theme.Gold.WithAlpha(0.3f), radius: 999f).At(AnchorPreset.Center, new Vector2(0f, 140f), new Vector2(1500f, 520f));
-        var car = Ui.Icon(canvas, "Car", IconId.Garage, Theme.TextPrimary).At(AnchorPreset.Center, new Vector2(-1300f, 255f), new Vector2(170f, 170f));
+        var car = Car(canvas);
         var title = IntroLook.Wordmark(canvas, 120f);
         var tagline = canvas.Transform.Find("Tagline")!.GameObject.GetComponent<Text>()!;
         var anim = scene.Create("TitleCard").AddComponent<TitleCardAnimation>();
-        anim.Car = car.GetComponent<UiRect>();
+        anim.Car = car;
         anim.Lane = canvas.Transform.Find("Road")!.Find("Lane")!.GameObject.GetComponent<UiRect>();
         anim.Title = title;
         anim.Tagline = tagline;
-        anim.Glow = glow;
 
         var panel = Ui.Rect(canvas, "LoadingPanel");
-        var fill = Ui.Bar(panel, "Bar", 0f, Theme.Gold).At(AnchorPreset.Bottom, new Vector2(0f, 60f), new Vector2(600f, 24f));
+        var fill = Ui.Bar(panel, "Bar", 0f, Theme.Gold).BarAt(AnchorPreset.Bottom, new Vector2(0f, 60f), new Vector2(600f, 24f));
         var bar = panel.GameObject.AddComponent<LoadingBar>();
         bar.fill = fill;
         bar.Seconds = 3f;
@@ -86,6 +84,25 @@ public static class IntroScenes
         var manager = scene.Create("splashmanager");
         manager.AddComponent<splashmanager>().LoadingPanel = panel.GameObject;
         manager.AddComponent<splashload>();
+    }
+
+    /// <summary>A small red car seen from the side, drawn with boxes, standing on the road.</summary>
+    private static UiRect Car(Canvas canvas)
+    {
+        var car = Ui.Rect(canvas, "Car");
+        car.Place(AnchorPreset.Bottom, new Vector2(-1300f, 250f), new Vector2(340f, 150f));
+        var cabin = Ui.Box(car, "Cabin", UiColor.White, radius: 28f).At(AnchorPreset.Top, new Vector2(-10f, 0f), new Vector2(190f, 80f));
+        cabin.Style = new ShapeStyle { Fill = UiColor.Hex("#C7343A"), FillBottom = UiColor.Hex("#A82A30"), Radius = 28f };
+        Ui.Box(cabin, "Window", UiColor.Hex("#9CC7F0"), radius: 14f).FillParent(14f);
+        var body = Ui.Box(car, "Body", UiColor.White, radius: 24f).At(AnchorPreset.StretchMiddle, new Vector2(0f, -10f), new Vector2(0f, 72f));
+        body.Style = new ShapeStyle { Fill = UiColor.Hex("#EE4C55"), FillBottom = UiColor.Hex("#C7343A"), Radius = 24f, Highlight = new UiColor(255, 255, 255, 60) };
+        Ui.Box(body, "Light", Theme.GoldLight, radius: 6f).At(AnchorPreset.Right, new Vector2(-6f, 8f), new Vector2(22f, 16f));
+        foreach (var x in new[] { 70f, 270f })
+        {
+            var wheel = Ui.Box(car, "Wheel", UiColor.Hex("#11151F"), radius: 999f).At(AnchorPreset.BottomLeft, new Vector2(x - 34f, 0f), new Vector2(68f, 68f));
+            Ui.Box(wheel, "Hub", UiColor.Hex("#AEB8C8"), radius: 999f).FillParent(20f);
+        }
+        return car;
     }
 
     public static void BuildPolicy(Scene scene)
@@ -109,7 +126,7 @@ public static class IntroScenes
 
         var loading = Ui.Rect(canvas, "_Loading");
         loading.Place(AnchorPreset.Bottom, new Vector2(0f, 70f), new Vector2(900f, 110f));
-        var fill = Ui.Bar(loading, "Bar", 0f).At(AnchorPreset.Bottom, new Vector2(0f, 0f), new Vector2(700f, 30f));
+        var fill = Ui.Bar(loading, "Bar", 0f).BarAt(AnchorPreset.Bottom, new Vector2(0f, 0f), new Vector2(700f, 30f));
         Ui.Label(loading, "Text", "The game continues in a moment", Theme.Caption, color: Theme.TextMuted).At(AnchorPreset.Top, Vector2.Zero, new Vector2(900f, 44f));
         var bar = loading.GameObject.AddComponent<LoadingBar>();
         bar.fill = fill;
@@ -147,7 +164,7 @@ public static class IntroScenes
         Ui.Icon(canvas, "Car", IconId.Garage, Theme.TextPrimary).At(AnchorPreset.Center, new Vector2(0f, 230f), new Vector2(170f, 170f));
         Ui.Label(canvas, "Text", "OPENING THE GARAGE", Theme.Title, bold: true).At(AnchorPreset.Center, new Vector2(0f, 70f), new Vector2(1200f, 80f));
         var overlay = Ui.Rect(canvas, "loadingscreen");
-        var fill = Ui.Bar(overlay, "fill", 0f).At(AnchorPreset.Center, new Vector2(0f, -30f), new Vector2(720f, 44f));
+        var fill = Ui.Bar(overlay, "fill", 0f).BarAt(AnchorPreset.Center, new Vector2(0f, -30f), new Vector2(720f, 44f));
         var bar = overlay.GameObject.AddComponent<LoadingBar>();
         bar.fill = fill;
         bar.Seconds = 2f;

@@ -15,7 +15,6 @@ internal sealed class TitleCardAnimation : Script
     public UiRect? Lane;
     public Text? Title;
     public Text? Tagline;
-    public Image? Glow;
 
     private float t;
 
@@ -23,7 +22,8 @@ internal sealed class TitleCardAnimation : Script
     {
         t += Time.DeltaTime;
         var arrive = Ease(Math.Clamp(t / 1.6f, 0f, 1f));
-        if (Car is not null) Car.AnchoredPosition = new Vector2(-1300f + 1300f * arrive, 255f + MathF.Sin(t * 18f) * 3f * (1f - arrive));
+        // it drives in from the left and pulls up in the middle of the road, bobbing less as it slows
+        if (Car is not null) Car.AnchoredPosition = new Vector2(-1300f + 1300f * arrive, 250f + MathF.Sin(t * 18f) * 3f * (1f - arrive));
         if (Lane is not null) Lane.AnchoredPosition = new Vector2(-(t * 900f * (1.2f - arrive)) % 210f, 0f);
         var drop = Ease(Math.Clamp((t - 0.9f) / 0.7f, 0f, 1f));
         if (Title is not null)
@@ -32,7 +32,6 @@ internal sealed class TitleCardAnimation : Script
             Title.Color = Title.Color.WithAlpha(drop);
         }
         if (Tagline is not null) Tagline.Color = Tagline.Color.WithAlpha(Math.Clamp((t - 1.6f) / 0.6f, 0f, 1f));
-        if (Glow is not null) Glow.Color = Glow.Color.WithAlpha(0.25f + 0.15f * MathF.Sin(t * 3f));
     }
 
     private static float Ease(float x) => 1f - (1f - x) * (1f - x) * (1f - x);

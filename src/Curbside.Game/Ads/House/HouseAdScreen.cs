@@ -44,7 +44,7 @@ public class HouseAdScreen : Script
         Elapsed = 0f;
         RewardEarned = false;
         shownSecond = -1;
-        card.Title.Value = kind == CardKind.AppOpen ? "WELCOME TO CURBSIDE" : content.Title;
+        card.Title.Value = content.Title;
         card.Body.Value = content.Body;
         card.IconImage.Sprite = Sprite.FromIcon(content.Icon);
         card.IconDisc.Style = card.IconDisc.Style with { Fill = content.Accent.Lighten(0.2f), FillBottom = content.Accent };

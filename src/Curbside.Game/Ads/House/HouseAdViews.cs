@@ -11,9 +11,9 @@ namespace Curbside.Game.Ads.House;
 /// </summary>
 public sealed class HouseAdViews
 {
-    public static readonly Vector2 BannerSize = new(1000f, 104f);
-    public static readonly Vector2 SmallBannerSize = new(640f, 92f);
-    public static readonly Vector2 NativeSize = new(560f, 176f);
+    public static readonly Vector2 BannerSize = new(760f, 96f);
+    public static readonly Vector2 SmallBannerSize = new(540f, 88f);
+    public static readonly Vector2 NativeSize = new(520f, 170f);
 
     public required FullScreenCard Interstitial { get; init; }
     public required FullScreenCard AppOpen { get; init; }
@@ -40,7 +40,7 @@ public sealed class HouseAdViews
             Banner = MakeBanner(canvas, "BannerAd", BannerSize, wide: true),
             Small = MakeBanner(canvas, "SmallBannerAd", SmallBannerSize, wide: false),
             Native = MakeNative(canvas, "NativeBannerAd"),
-            CrossPromo = MakeBanner(canvas, "_CPBannerAd", SmallBannerSize, wide: false),
+            CrossPromo = MakeBanner(canvas, "_CPBannerAd", BannerSize, wide: true),
             CrossPromoNative = MakeNative(canvas, "CpNativeBannerAd"),
             Interstitial = MakeCard(canvas, "InterstitialAd", withBar: false),
             AppOpen = MakeCard(canvas, "AppOpenAd", withBar: false),
@@ -49,9 +49,12 @@ public sealed class HouseAdViews
             UpdateText = null!,
             UpdateClose = null!,
         };
-        v.Small.Root.GetComponent<UiRect>()!.Place(AnchorPreset.Bottom, new Vector2(0f, 16f), SmallBannerSize);
+        // along the bottom, side by side: the small banner, the standard one (or the cross-promotion one in
+        // its place), the native card (or its cross-promotion stand-in)
+        v.PlaceBanner(AdPosition.Bottom);
+        v.Small.Root.GetComponent<UiRect>()!.Place(AnchorPreset.BottomLeft, new Vector2(24f, 16f), SmallBannerSize);
+        v.CrossPromo.Root.GetComponent<UiRect>()!.Place(AnchorPreset.Bottom, new Vector2(0f, 16f), BannerSize);
         v.Native.Root.GetComponent<UiRect>()!.Place(AnchorPreset.BottomRight, new Vector2(-24f, 16f), NativeSize);
-        v.CrossPromo.Root.GetComponent<UiRect>()!.Place(AnchorPreset.BottomLeft, new Vector2(24f, 16f), SmallBannerSize);
         v.CrossPromoNative.Root.GetComponent<UiRect>()!.Place(AnchorPreset.BottomRight, new Vector2(-24f, 16f), NativeSize);
 
         var scrim = Ui.Scrim(canvas, "UpdatePanel");
@@ -70,17 +73,17 @@ public sealed class HouseAdViews
         };
     }
 
-    /// <summary>Puts the standard banner at one of the ad positions, clear of the screen's edge.</summary>
+    /// <summary>
+    /// Puts the standard banner on the edge the position names, centred on it: the screen's corners hold
+    /// the game's own buttons and readouts (pause, map, the level box, the balances), so a corner
+    /// position keeps to its edge and the strip stays in the middle, between them.
+    /// </summary>
     public void PlaceBanner(AdPosition position)
     {
         const float m = 16f;
         var (preset, at) = position switch
         {
-            AdPosition.Top => (AnchorPreset.Top, new Vector2(0f, -m)),
-            AdPosition.TopLeft => (AnchorPreset.TopLeft, new Vector2(m, -m)),
-            AdPosition.TopRight => (AnchorPreset.TopRight, new Vector2(-m, -m)),
-            AdPosition.BottomLeft => (AnchorPreset.BottomLeft, new Vector2(m, m)),
-            AdPosition.BottomRight => (AnchorPreset.BottomRight, new Vector2(-m, m)),
+            AdPosition.Top or AdPosition.TopLeft or AdPosition.TopRight => (AnchorPreset.Top, new Vector2(0f, -m)),
             AdPosition.Center => (AnchorPreset.Center, Vector2.Zero),
             _ => (AnchorPreset.Bottom, new Vector2(0f, m)),
         };
@@ -96,7 +99,7 @@ public sealed class HouseAdViews
 
     private static BannerView MakeBanner(Component canvas, string name, Vector2 size, bool wide)
     {
-        var root = Ui.Box(canvas, name, Theme.Surface, radius: Theme.RadiusSmall);
+        var root = Ui.Box(canvas, name, UiColor.White, radius: Theme.RadiusSmall);
         root.Style = new ShapeStyle { Fill = Theme.SurfaceRaised, FillBottom = Theme.Surface, Radius = Theme.RadiusSmall, BorderWidth = 2f, BorderColor = Theme.Outline };
         root.At(AnchorPreset.Bottom, new Vector2(0f, 16f), size);
         var stripe = Ui.Box(root, "Stripe", Theme.Secondary, radius: 6f).At(AnchorPreset.StretchLeft, new Vector2(10f, 0f), new Vector2(10f, -24f));
@@ -121,7 +124,7 @@ public sealed class HouseAdViews
 
     private static BannerView MakeNative(Component canvas, string name)
     {
-        var root = Ui.Box(canvas, name, Theme.Surface, radius: Theme.Radius);
+        var root = Ui.Box(canvas, name, UiColor.White, radius: Theme.Radius);
         root.Style = new ShapeStyle { Fill = Theme.SurfaceRaised, FillBottom = Theme.Surface, Radius = Theme.Radius, BorderWidth = 2f, BorderColor = Theme.Outline, ShadowBlur = 18f };
         root.At(AnchorPreset.BottomRight, new Vector2(-24f, 16f), NativeSize);
         var stripe = Ui.Box(root, "Stripe", Theme.Secondary, radius: 6f).At(AnchorPreset.StretchTop, new Vector2(0f, -10f), new Vector2(-40f, 8f));
@@ -144,14 +147,14 @@ public sealed class HouseAdViews
     private static FullScreenCard MakeCard(Component canvas, string name, bool withBar)
     {
         // opaque, and it catches every press: nothing under a full-screen ad can be touched
-        var root = Ui.Box(canvas, name, Theme.Ink, raycastTarget: true);
+        var root = Ui.Box(canvas, name, UiColor.White, raycastTarget: true);
         root.Style = new ShapeStyle { Fill = UiColor.Hex("#1A2B4C"), FillBottom = Theme.Ink };
         root.FillParent();
         AdTag(root).At(AnchorPreset.TopLeft, new Vector2(40f, -40f), new Vector2(72f, 44f));
         var tagText = Ui.Label(root, "Sponsor", "From the makers of Curbside", Theme.Caption, color: Theme.TextMuted, alignment: TextAnchor.MiddleLeft)
             .At(AnchorPreset.TopLeft, new Vector2(130f, -40f), new Vector2(700f, 44f));
 
-        var disc = Ui.Box(root, "IconDisc", Theme.Secondary, radius: 999f).At(AnchorPreset.Center, new Vector2(0f, 230f), new Vector2(240f, 240f));
+        var disc = Ui.Box(root, "IconDisc", UiColor.White, radius: 999f).At(AnchorPreset.Center, new Vector2(0f, 230f), new Vector2(240f, 240f));
         disc.Style = new ShapeStyle { Fill = Theme.SecondaryLight, FillBottom = Theme.Secondary, Radius = 999f, ShadowBlur = 30f };
         var icon = Ui.Icon(disc, "Icon", IconId.Star).FillParent(50f);
         var title = Ui.Label(root, "Title", "", Theme.Heading, bold: true).At(AnchorPreset.Center, new Vector2(0f, 40f), new Vector2(1600f, 90f));
@@ -164,7 +167,7 @@ public sealed class HouseAdViews
         var body = Ui.Label(root, "Body", "", Theme.Subtitle, color: Theme.TextSecondary).At(AnchorPreset.Center, new Vector2(0f, -70f), new Vector2(1300f, 110f));
         body.Wrap = true;
         Image? bar = null;
-        if (withBar) bar = Ui.Bar(root, "RewardBar", 0f, Theme.Gold).At(AnchorPreset.Center, new Vector2(0f, -190f), new Vector2(900f, 40f));
+        if (withBar) bar = Ui.Bar(root, "RewardBar", 0f, Theme.Gold).BarAt(AnchorPreset.Center, new Vector2(0f, -190f), new Vector2(900f, 40f));
         var countdown = Ui.Label(root, "Countdown", "", Theme.Body, bold: true, color: Theme.TextPrimary)
             .At(AnchorPreset.Center, new Vector2(0f, withBar ? -260f : -200f), new Vector2(1300f, 60f));
         var close = Ui.IconButton(root, "CloseAd", IconId.Close, null, ButtonKind.Neutral, round: true)

@@ -38,7 +38,7 @@ public sealed record HouseCard(string Title, string Body, IconId Icon, UiColor A
         var cash = new SaveData(prefs).Cash;
         var body = cash > 0
             ? string.Create(CultureInfo.InvariantCulture, $"You have {cash:N0} cash for paint, rims, flags, decals and stickers.")
-            : "Pick up coins on the course and spend them on paint, rims, flags and stickers.";
+            : "Coins from the course buy paint, rims, flags and stickers.";
         return new HouseCard("MAKE YOUR CAR YOURS IN THE GARAGE", body, IconId.Garage, Theme.Primary);
     }
 
