@@ -1,5 +1,6 @@
 using System.Globalization;
 using Curbside.Game.Graphics;
+using Curbside.Game.SavedState;
 using Curbside.Platform.Objects;
 using Curbside.Platform.UI;
 
@@ -23,6 +24,9 @@ public class GameSettingsPanel : Script
     public GameObject?[] CameraDots = [null, null, null];
     public Toggle? AutoLookBackToggle;
 
+    /// <summary>The start-up scenes on every launch ("PlayIntro"), shown in the hub only.</summary>
+    public Toggle? PlayIntroToggle;
+
     protected override void OnEnable() => Refresh();
 
     /// <summary>Shows the stored values without storing anything.</summary>
@@ -41,6 +45,7 @@ public class GameSettingsPanel : Script
         VSyncToggle?.SetIsOnWithoutNotify(DesktopSettings.VSync(Game));
         SettingPanelMainMenu.Select(CameraDots, DesktopSettings.CameraDistance(Game));
         AutoLookBackToggle?.SetIsOnWithoutNotify(DesktopSettings.AutoLookBack(Game));
+        PlayIntroToggle?.SetIsOnWithoutNotify(Prefs.GetInt(SaveKeys.PlayIntro) == 1);
     }
 
     public void SetSound(bool on) => DesktopSettings.SetSound(Game, on);
@@ -74,6 +79,8 @@ public class GameSettingsPanel : Script
     }
 
     public void SetAutoLookBack(bool on) => DesktopSettings.SetAutoLookBack(Game, on);
+
+    public void SetPlayIntro(bool on) => Prefs.SetInt(SaveKeys.PlayIntro, on ? 1 : 0);
 
     private void ShowPercent(float v)
     {
