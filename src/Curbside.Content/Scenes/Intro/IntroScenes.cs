@@ -76,7 +76,7 @@ public static class IntroScenes
         anim.Tagline = tagline;
 
         var panel = Ui.Rect(canvas, "LoadingPanel");
-        var fill = Ui.Bar(panel, "Bar", 0f, Theme.Gold).BarAt(AnchorPreset.Bottom, new Vector2(0f, 60f), new Vector2(600f, 24f));
+        var fill = Ui.Bar(panel, "Bar", 0f, Theme.Gold).BarAt(AnchorPreset.Bottom, new Vector2(0f, 124f), new Vector2(600f, 20f));
         var bar = panel.GameObject.AddComponent<LoadingBar>();
         bar.fill = fill;
         bar.Seconds = 3f;
@@ -125,8 +125,9 @@ public static class IntroScenes
         accept.GetComponent<UiRect>()!.SizeDelta = new Vector2(460f, Theme.ButtonHeight);
 
         var loading = Ui.Rect(canvas, "_Loading");
-        loading.Place(AnchorPreset.Bottom, new Vector2(0f, 70f), new Vector2(900f, 110f));
-        var fill = Ui.Bar(loading, "Bar", 0f).BarAt(AnchorPreset.Bottom, new Vector2(0f, 0f), new Vector2(700f, 30f));
+        // on the road, above the banner row along the bottom edge
+        loading.Place(AnchorPreset.Bottom, new Vector2(0f, 160f), new Vector2(900f, 90f));
+        var fill = Ui.Bar(loading, "Bar", 0f).BarAt(AnchorPreset.Bottom, new Vector2(0f, 0f), new Vector2(700f, 28f));
         Ui.Label(loading, "Text", "The game continues in a moment", Theme.Caption, color: Theme.TextMuted).At(AnchorPreset.Top, Vector2.Zero, new Vector2(900f, 44f));
         var bar = loading.GameObject.AddComponent<LoadingBar>();
         bar.fill = fill;
