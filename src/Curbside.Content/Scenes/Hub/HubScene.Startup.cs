@@ -14,6 +14,8 @@ public static partial class HubScene
         // the level selection shows it for the last second (real time) before the level loads
         MovingBar(hub.LoadingScreen, 1f);
         Tutorial(hub);
+        // the lock dialog leaves the bottom corners free: the native card and the small banner show there while it is open
+        hub.Modes.Dialogue?.AddComponent<Curbside.Game.Ads.NativeAD>();
     }
 
     private static void MovingBar(GameObject overlay, float seconds)
