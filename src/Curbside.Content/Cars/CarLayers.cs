@@ -30,15 +30,19 @@ public static class CarLayers
         Patch(model, "Decal top", shape.Roof, decalTop, new Vector4(0f, 0f, 1f, 1f));
         Patch(model, "Sticker", shape.RearWindow, sticker, new Vector4(0f, 0f, 1f, 1f));
 
-        // a short mast with a pennant flying back from it, painted the right way round on both faces
+        // a short mast with a pennant flying back and out from it (as in a breeze from the left, so the
+        // chase camera behind the car sees its face), painted the right way round on both faces
         const float mastHeight = 0.52f;
         var foot = shape.MastFoot;
         CarModel.Part(model, "Mast", foot + new Vector3(0f, mastHeight / 2f, 0f), Primitives.Cylinder(0.014f, mastHeight, 8), mastMaterial);
         var flagSize = new Vector2(0.36f, 0.225f);
-        var flagCentre = foot + new Vector3(0f, mastHeight - flagSize.Y / 2f - 0.01f, -flagSize.X / 2f - 0.012f);
+        var (sin, cos) = MathF.SinCos(35f * MathF.PI / 180f);
+        var fly = new Vector3(sin, 0f, -cos);
+        var side = new Vector3(cos, 0f, sin);
+        var flagCentre = foot + new Vector3(0f, mastHeight - flagSize.Y / 2f - 0.01f, 0f) + fly * (flagSize.X / 2f + 0.012f);
         var full = new Vector4(0f, 0f, 1f, 1f);
-        Patch(model, "Flag", new SkinPatch(flagCentre + new Vector3(0.004f, 0f, 0f), Vector3.UnitZ, Vector3.UnitY, flagSize), flag, full, mirrorU: true);
-        Patch(model, "Flag", new SkinPatch(flagCentre - new Vector3(0.004f, 0f, 0f), -Vector3.UnitZ, Vector3.UnitY, flagSize), flag, full);
+        Patch(model, "Flag", new SkinPatch(flagCentre + side * 0.004f, -fly, Vector3.UnitY, flagSize), flag, full, mirrorU: true);
+        Patch(model, "Flag", new SkinPatch(flagCentre - side * 0.004f, fly, Vector3.UnitY, flagSize), flag, full);
         return new Layers(flag, decal, decalTop, sticker);
     }
 
