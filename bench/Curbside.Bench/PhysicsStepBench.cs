@@ -15,7 +15,8 @@ namespace Curbside.Bench;
 
 /// <summary>
 /// The cost of one physics step of a gameplay-sized world: the proving ground's test car circling on
-/// the pad among 80 static props. "ours" steps it through our components (PhysicsWorld.FixedStep:
+/// the pad among 80 static props, and again among 1,280 (a large level, where the per-step cost of
+/// static colliders shows). "ours" steps it through our components (PhysicsWorld.FixedStep:
 /// transform sync, forces, the wheel colliders, the step, contact and trigger bookkeeping); "bare" is
 /// a Jitter world with the same bodies, shapes, mass and settings, stepped the same way, with the
 /// minimal ray-cast car one would write on bare Jitter (four rays per substep, spring-damper and
@@ -24,20 +25,25 @@ namespace Curbside.Bench;
 public sealed class PhysicsStepBench : IBench
 {
     private const float Dt = 0.01f;
-    private const int PropCount = 80;
+    private static readonly int[] PropCounts = [80, 1280];
 
     public string Name => "physics-step";
 
     public void Run(bool quick, TextWriter output)
+    {
+        foreach (var count in PropCounts) Run(quick, output, count);
+    }
+
+    private static void Run(bool quick, TextWriter output, int propCount)
     {
         var warmSeconds = quick ? 2.0 : 4.0;
         var rounds = quick ? 6 : 12;
         var batches = quick ? 10 : 20;
         const int perBatch = 200;
 
-        var ours = new OursWorld();
+        var ours = new OursWorld(propCount);
         ours.Step(1);
-        var bare = new BareWorld(ours);
+        var bare = new BareWorld(ours, propCount);
 
         // until the JIT has settled (tiered compilation recompiles hot code after a while)
         var warmed = 0.0;
@@ -59,11 +65,13 @@ public sealed class PhysicsStepBench : IBench
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var usOurs = Median(oursTimes);
         var usBare = Median(bareTimes);
-        output.WriteLine($"# {PropCount} static props, test car circling at {ours.Speed:F1} m/s (bare car {bare.Speed:F1} m/s), {SubstepInfo()}");
-        Program.Metric(output, "step_us_ours", usOurs, "us");
-        Program.Metric(output, "step_us_bare", usBare, "us");
-        Program.Metric(output, "step_ratio", usOurs / usBare, "x");
-        Program.Metric(output, "step_alloc_bytes", (double)allocated / allocSteps, "B/step");
+        output.WriteLine($"# {propCount} static props, test car circling at {ours.Speed:F1} m/s (bare car {bare.Speed:F1} m/s), {SubstepInfo()}");
+        // the 80-prop figures keep their first names
+        var suffix = propCount == 80 ? "" : "_" + propCount;
+        Program.Metric(output, "step_us_ours" + suffix, usOurs, "us");
+        Program.Metric(output, "step_us_bare" + suffix, usBare, "us");
+        Program.Metric(output, "step_ratio" + suffix, usOurs / usBare, "x");
+        Program.Metric(output, "step_alloc_bytes" + suffix, (double)allocated / allocSteps, "B/step");
         output.WriteLine("# Jitter stages of the last step, us: ours " + string.Join(" ", Stages(ours.Timings)) + "; bare " + string.Join(" ", Stages(bare.Timings)));
     }
 
@@ -92,12 +100,12 @@ public sealed class PhysicsStepBench : IBench
     }
 
     /// <summary>The props: boxes of a few sizes on a ring well outside the car's circle.</summary>
-    private static IEnumerable<(Vector3 Position, Quaternion Rotation, Vector3 Size)> Props()
+    private static IEnumerable<(Vector3 Position, Quaternion Rotation, Vector3 Size)> Props(int count)
     {
         var random = new Random(7);
-        for (var i = 0; i < PropCount; i++)
+        for (var i = 0; i < count; i++)
         {
-            var angle = i * MathF.Tau / PropCount;
+            var angle = i * MathF.Tau / count;
             var r = 40f + (float)random.NextDouble() * 60f;
             var size = new Vector3(0.5f + (float)random.NextDouble() * 2f, 0.5f + (float)random.NextDouble() * 2f, 0.5f + (float)random.NextDouble() * 2f);
             yield return (new Vector3(MathF.Cos(angle) * r, size.Y / 2f, MathF.Sin(angle) * r), Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle), size);
@@ -109,7 +117,7 @@ public sealed class PhysicsStepBench : IBench
         private readonly PhysicsWorld world;
         private readonly WheelCollider[] wheels;
 
-        public OursWorld()
+        public OursWorld(int propCount)
         {
             var list = new BuildList().Add("Bench", scene =>
             {
@@ -118,7 +126,7 @@ public sealed class PhysicsStepBench : IBench
                 box.Size = new Vector3(ProvingGround.PadSize, 1f, ProvingGround.PadSize);
                 box.Center = new Vector3(0f, -0.5f, 0f);
                 var n = 0;
-                foreach (var (p, q, s) in Props())
+                foreach (var (p, q, s) in Props(propCount))
                 {
                     var prop = scene.Create($"Prop{n++}");
                     prop.Tag = "Hurdle";
@@ -161,7 +169,7 @@ public sealed class PhysicsStepBench : IBench
         private readonly DynamicTree.RayCastFilterPre pre;
         private float torque;
 
-        public BareWorld(OursWorld ours)
+        public BareWorld(OursWorld ours, int propCount)
         {
             world.SubstepCount = PhysicsWorld.SubstepCount;
             world.SolverIterations = (PhysicsWorld.SolverIterations, PhysicsWorld.RelaxationIterations);
@@ -169,7 +177,7 @@ public sealed class PhysicsStepBench : IBench
             ground.AddShape(new BoxShape(ProvingGround.PadSize, 1f, ProvingGround.PadSize), MassInertiaUpdateMode.Preserve);
             ground.MotionType = MotionType.Static;
             ground.Position = new JVector(0f, -0.5f, 0f);
-            foreach (var (p, q, s) in Props())
+            foreach (var (p, q, s) in Props(propCount))
             {
                 var prop = world.CreateRigidBody();
                 prop.AddShape(new BoxShape(s.ToJ()), MassInertiaUpdateMode.Preserve);

@@ -247,11 +247,15 @@ public sealed class Transform
     internal int Version { get; private set; }
 
     // a dirty transform always has dirty descendants, so the walk stops at the first dirty one
+    /// <summary>Called when the world pose turns dirty (the physics world watches static colliders with it).</summary>
+    internal Action? Moved;
+
     private void MarkDirty()
     {
         if (dirty) return;
         dirty = true;
         Version++;
+        Moved?.Invoke();
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -85,6 +85,10 @@ public abstract class Collider : Component
     internal RigidBodyShape? Shape { get; set; }
 
     internal int StaticTransformVersion { get; set; }
+
+    // the physics world's watch on a static collider's transform: queued once per change
+    internal Action? StaticMovedHandler { get; set; }
+    internal bool StaticQueued { get; set; }
     internal Vector3 StaticScale { get; set; }
 
     /// <summary>In the world as a static collider or as part of a body.</summary>

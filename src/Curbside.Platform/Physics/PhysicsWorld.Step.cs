@@ -99,9 +99,13 @@ public sealed partial class PhysicsWorld
             if (t.Version == rb.WrittenVersion) continue;
             Teleport(rb, t.Position, t.Rotation);
         }
-        for (var i = 0; i < statics.Count; i++)
+        // only the static colliders whose transform reported a change
+        (syncing, movedStatics) = (movedStatics, syncing);
+        for (var i = 0; i < syncing.Count; i++)
         {
-            var c = statics[i];
+            var c = syncing[i];
+            c.StaticQueued = false;
+            if (c.StaticBody is null) continue;
             var t = c.Transform;
             if (t.Version == c.StaticTransformVersion) continue;
             var scale = t.LossyScale;
@@ -117,6 +121,7 @@ public sealed partial class PhysicsWorld
             if (jb.Position.ToV() != pos) jb.Position = pos.ToJ();
             if (jb.Orientation.ToQ() != rot) jb.Orientation = rot.ToJ();
         }
+        syncing.Clear();
         Flush();
     }
 

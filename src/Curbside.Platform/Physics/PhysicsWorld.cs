@@ -38,6 +38,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly World jitter;
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Collider> statics = [];
+    // static colliders whose transform changed since the last sync; the others are never looked at
+    private List<Collider> movedStatics = [];
+    private List<Collider> syncing = [];
     private readonly List<Rigidbody> dirtyBodies = [];
     private readonly List<Collider> dirtyColliders = [];
     private readonly List<RigidBodyShape> shapeScratch = [];
@@ -248,6 +251,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             c.StaticBody = null;
             c.Shape = null;
             statics.Remove(c);
+            c.Transform.Moved -= c.StaticMovedHandler;
         }
         ForgetOverlaps(c);
         if (!c.Participates) return;
@@ -286,6 +290,15 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         c.StaticScale = scale;
         c.StaticTransformVersion = t.Version;
         statics.Add(c);
+        c.StaticMovedHandler ??= () => QueueStatic(c);
+        t.Moved += c.StaticMovedHandler;
+    }
+
+    private void QueueStatic(Collider c)
+    {
+        if (c.StaticQueued) return;
+        c.StaticQueued = true;
+        movedStatics.Add(c);
     }
 
     private static (Vector3 Position, Quaternion Rotation) StaticPose(Collider c, Vector3 scale)

@@ -120,6 +120,45 @@ public sealed class ColliderTests
     }
 
     [Fact]
+    public void StaticColliders_FollowEveryLaterMove_OfTheirParentAndThemselves()
+    {
+        // only moved statics are synced: each move, however it comes, must still be seen
+        var rig = PhysicsRig.Create(_ => { });
+        var parent = rig.Add("Row");
+        var child = rig.Add("Block");
+        child.Transform.SetParent(parent.Transform);
+        child.AddComponent<BoxCollider>();
+        var other = rig.Add("Other");
+        other.Transform.Position = new Vector3(-20f, 0f, 0f);
+        other.AddComponent<BoxCollider>();
+        rig.Host.Step();
+
+        parent.Transform.Position = new Vector3(5f, 0f, 0f);
+        rig.Host.Step();
+        Assert.Null(TopAt(rig, 0f, 0f));
+        Assert.NotNull(TopAt(rig, 5f, 0f));
+
+        // read in between (as the renderer does), then moved again
+        _ = child.Transform.Position;
+        child.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        rig.Host.Step();
+        Assert.Null(TopAt(rig, 5f, 0f));
+        Assert.NotNull(TopAt(rig, 5f, 5f));
+
+        // off and on again, then moved: the new static is watched too
+        var box = child.GetComponent<BoxCollider>()!;
+        box.Enabled = false;
+        rig.Host.Step();
+        box.Enabled = true;
+        rig.Host.Step();
+        parent.Transform.Position = new Vector3(0f, 0f, -10f);
+        rig.Host.Step();
+        Assert.NotNull(TopAt(rig, 0f, -5f));
+        Assert.Null(TopAt(rig, 5f, 5f));
+        Assert.NotNull(TopAt(rig, -20f, 0f));
+    }
+
+    [Fact]
     public void DisabledCollider_IsNotInTheWorld()
     {
         var rig = PhysicsRig.Create(_ => { });
