@@ -2,23 +2,115 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Curbside.Content.Levels;
+using Curbside.Content.Scenes;
+using Curbside.Platform.Desktop;
+using Curbside.Platform.Desktop.UI;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Input;
 using Curbside.Platform.Scenes;
+using Curbside.Platform.Storage;
 using Curbside.Platform.UI;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Image = Curbside.Platform.UI.Image;
 
 namespace Curbside.Bench;
 
 /// <summary>
-/// Lays out, hit-tests and draws a canvas of 200 UI objects (panels, buttons with captions, icons,
-/// bars, labels) every frame with a moving mouse and a label whose text changes, through a painter
-/// that discards the calls: the cost of the UI on the CPU, and whether it allocates.
+/// The UI's cost per frame, drawn by the real painter in a window (a virtual screen is fine): the
+/// gameplay HUD of level 8 of the day mode, and a gallery canvas of 200 UI objects (panels, buttons
+/// with captions, icons, bars, labels) with a moving mouse and a label whose text changes. Reports
+/// the main thread's time in the UI pass (layout, hit tests, the painter and its hand-over to the
+/// driver), the whole frame with the driver's drawing and the swap, and the bytes allocated a frame.
+/// The headless figure (a painter that discards the calls) is kept for comparison.
 /// </summary>
 public sealed class UiFrameBench : IBench
 {
     public string Name => "ui-frame";
 
     public void Run(bool quick, TextWriter output)
+    {
+        var warm = quick ? 300 : 600;
+        var frames = quick ? 600 : 3000;
+        Headless(quick, output);
+        if (WindowHost.NoDisplayReason() is { } why)
+        {
+            output.WriteLine($"ui-frame: the windowed part is skipped: {why}");
+            return;
+        }
+        Windowed("hud", HudEngine(), warm, frames, output, null);
+        var gallery = new Engine(new BuildList().Add("Ui", Build), log: new Log { MinimumLevel = LogLevel.Warning });
+        gallery.Screen.SetSize(1920, 1080);
+        var mouse = new MovingMouse();
+        gallery.Input.AddSource(mouse);
+        gallery.Scenes.LoadNow("Ui");
+        var counter = UiLookup.FindText(gallery, "Counter")!;
+        string[] values = ["12,450", "12,550"];
+        Windowed("gallery", gallery, warm, frames, output, i =>
+        {
+            mouse.Position = new Vector2(100 + i % 1700, 200 + i * 7 % 700);
+            counter.Value = values[i & 1];
+        });
+    }
+
+    private static Engine HudEngine()
+    {
+        var engine = LevelSession.Prepare(GameScenes.Create(), new MemoryPreferenceStore(), 0, 8, new Log { MinimumLevel = LogLevel.Warning });
+        engine.Scenes.LoadNow(Controller.SceneName);
+        return engine;
+    }
+
+    private static void Windowed(string name, Engine engine, int warm, int frames, TextWriter output, Action<int>? each)
+    {
+        engine.Time.TargetFrameRate = -1;
+        var width = name == "hud" ? 1280 : 1920;
+        var height = name == "hud" ? 720 : 1080;
+        double uiMs, frameMs, alloc;
+        int shapeDraws;
+        using (var host = new WindowHost(engine, new WindowOptions { Width = width, Height = height, VSync = false, Multisampling = false }))
+        using (var ui = new RaylibUiPass())
+        {
+            ui.Attach(engine);
+            Raylib.SetTargetFPS(0);
+            var inUi = new Stopwatch();
+            var whole = new Stopwatch();
+            long uiBytes = 0;
+            void Frame(int i)
+            {
+                each?.Invoke(i);
+                engine.Frame(HeadlessHost.FrameSeconds);
+                whole.Start();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Color(60, 80, 100, 255));
+                var b0 = GC.GetAllocatedBytesForCurrentThread();
+                inUi.Start();
+                ui.Draw(engine);
+                Rlgl.DrawRenderBatchActive();
+                inUi.Stop();
+                uiBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+                Raylib.EndDrawing();
+                whole.Stop();
+            }
+            for (var i = 0; i < warm; i++) Frame(i);
+            inUi.Reset();
+            whole.Reset();
+            uiBytes = 0;
+            // the game's own update is outside both clocks and the allocation count
+            for (var i = 0; i < frames; i++) Frame(warm + i);
+            alloc = (double)uiBytes / frames;
+            shapeDraws = ui.ShapeDraws;
+            uiMs = inUi.Elapsed.TotalMilliseconds / frames;
+            frameMs = whole.Elapsed.TotalMilliseconds / frames;
+            ui.Dispose();
+        }
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ui-frame {name}: {frames} frames at {width}x{height} with the real painter, {shapeDraws} draws of shapes a frame"));
+        Program.Metric(output, $"ui_{name}_ms", uiMs, "ms");
+        Program.Metric(output, $"ui_{name}_frame_ms", frameMs, "ms");
+        Program.Metric(output, $"ui_{name}_alloc_bytes", alloc, "bytes");
+    }
+
+    private static void Headless(bool quick, TextWriter output)
     {
         var list = new BuildList().Add("Ui", Build);
         var host = new HeadlessHost(list);
@@ -61,12 +153,11 @@ public sealed class UiFrameBench : IBench
         swBare.Stop();
 
         var us = (sw.Elapsed.TotalMilliseconds - swBare.Elapsed.TotalMilliseconds) * 1000.0 / frames;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ui-frame: {elements} elements, {frames} frames, {painter.Calls / frames} painter calls a frame"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ui-frame: {elements} elements, {frames} frames, {painter.Calls / frames} painter calls a frame (headless, calls discarded)"));
         Program.Metric(output, "ui_elements", elements, "count");
         Program.Metric(output, "ui_frame_us", Math.Max(0, us), "us");
         Program.Metric(output, "ui_alloc_bytes", (double)allocated / frames, "bytes");
     }
-
     private static void Build(Scene scene)
     {
         var canvas = Ui.Canvas(scene);

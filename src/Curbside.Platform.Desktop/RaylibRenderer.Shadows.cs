@@ -171,6 +171,7 @@ public sealed unsafe partial class RaylibRenderer
                 culling = !twoSided;
             }
             Raylib.DrawMesh(g.Mesh, depthMaterial, Matrix4x4.Transpose(model));
+            Recording?.Add(new DrawRecord(g.Mesh, null, model, Shadow: true));
             stats.ShadowCasters++;
             stats.DrawCalls++;
         }

@@ -157,7 +157,9 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
 
+        PhaseBegin();
         RenderShadows(quality);
+        stats.ShadowMs = PhaseEnd();
 
         if (useTarget)
         {
@@ -181,6 +183,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedModelView);
         }
+        stats.MainMs = PhaseEnd();
     }
 
     private void EnsureSceneTarget(int w, int h)
@@ -348,6 +351,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         if (g is null) return;
         if (!ReferenceEquals(m, lastMaterial)) SetMaterial(m);
         Raylib.DrawMesh(g.Mesh, litMaterial, Matrix4x4.Transpose(model));
+        Recording?.Add(new DrawRecord(g.Mesh, m, model, Shadow: false));
         stats.DrawCalls++;
         stats.Triangles += g.Mesh.TriangleCount;
     }

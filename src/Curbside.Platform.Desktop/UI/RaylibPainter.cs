@@ -8,12 +8,84 @@ namespace Curbside.Platform.Desktop.UI;
 /// Draws the UI with Raylib: shapes are tessellated here with a one-pixel alpha fringe on every
 /// edge (anti-aliased without multisampling), text through the font atlases of
 /// <see cref="FontLibrary"/> from each layout's cached UTF-8 bytes, textures through
-/// <see cref="TextureCache"/>. Allocates nothing per frame. Main thread, inside BeginDrawing/EndDrawing.
+/// <see cref="TextureCache"/>. A shape's geometry is made once for its size (and radius, stroke,
+/// blur or arc) and kept while it is drawn; its position, colours and the transform are applied as
+/// it is copied into one vertex stream, which goes to the GPU in one draw per run of shapes between
+/// texts, textures and clip changes. Allocates nothing per frame once every shape is known.
+/// Main thread, inside BeginDrawing/EndDrawing.
 /// </summary>
-internal sealed unsafe class RaylibPainter : IUiPainter
+internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
 {
     private const float Fringe = 1f;
     private const int MaxPoints = 512;
+
+    /// <summary>Shapes not drawn for this many frames are forgotten.</summary>
+    private const int KeepFrames = 120;
+
+    private enum ShapeKind : byte { Fill, Stroke, Shadow, Ring }
+
+    private readonly record struct ShapeKey(ShapeKind Kind, float W, float H, float A, float B, float C, float D);
+
+    /// <summary>
+    /// A shape made once at the origin with reference colours: per vertex its offset, how far down its
+    /// gradient it sits (1 at the top colour) and its share of the colour's alpha.
+    /// </summary>
+    private sealed class CachedShape(int count)
+    {
+        public readonly Vector2[] Offsets = new Vector2[count];
+        public readonly float[] Top = new float[count];
+        public readonly float[] Alpha = new float[count];
+        public int LastFrame;
+    }
+
+    private readonly Dictionary<ShapeKey, CachedShape> shapes = [];
+    private readonly List<ShapeKey> stale = [];
+    private readonly List<(Vector2 P, UiColor C)> capture = [];
+    private bool capturing;
+    private Vector2 captureOrigin;
+    private int frame;
+
+    // the vertex stream of the current run of shapes, and the dynamic mesh it is drawn with
+    private Vector3[] streamPos = new Vector3[8192];
+    private byte[] streamColor = new byte[8192 * 4];
+    private Vector2[] streamUv = new Vector2[8192];
+    private int streamCount;
+    private Raylib_cs.Mesh streamMesh;
+    private int streamCapacity;
+    private Raylib_cs.Material streamMaterial;
+    private bool streamReady;
+    private readonly Matrix3x2[] transforms = new Matrix3x2[32];
+    private Matrix3x2 transform = Matrix3x2.Identity;
+
+    /// <summary>Draws of the vertex stream in the last frame (for tests and benchmarks).</summary>
+    public int StreamDraws { get; private set; }
+    private int streamDrawsThisFrame;
+
+    /// <summary>Shapes whose geometry is kept.</summary>
+    public int CachedShapes => shapes.Count;
+
+    /// <summary>Keep shapes' geometry (on by default); off, every shape is made anew each frame (for comparing).</summary>
+    public bool CacheShapes { get; set; } = true;
+
+    /// <summary>
+    /// Draws a known shape and returns true; otherwise starts recording it (when caching) and returns
+    /// false, and the caller makes it with <paramref name="top"/> and <paramref name="bottom"/> swapped
+    /// for the reference colours, then calls <see cref="EndShape"/>.
+    /// </summary>
+    private bool Known(in ShapeKey key, Vector2 origin, ref UiColor top, ref UiColor bottom)
+    {
+        if (!CacheShapes) return false;
+        if (TryEmit(key, origin, top, bottom)) return true;
+        BeginCapture(origin);
+        bottom = top != bottom ? RefBottom : RefTop;
+        top = RefTop;
+        return false;
+    }
+
+    private void EndShape(in ShapeKey key, Vector2 origin, UiColor top, UiColor bottom)
+    {
+        if (CacheShapes) EndCapture(key, origin, top, bottom);
+    }
 
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
@@ -39,6 +111,10 @@ internal sealed unsafe class RaylibPainter : IUiPainter
     {
         clipDepth = 0;
         transformDepth = 0;
+        transform = Matrix3x2.Identity;
+        streamCount = 0;
+        streamDrawsThisFrame = 0;
+        frame++;
         var tex = Raylib.GetShapesTexture();
         var rec = Raylib.GetShapesTextureRectangle();
         shapesTexture = tex.Id;
@@ -51,6 +127,7 @@ internal sealed unsafe class RaylibPainter : IUiPainter
 
     public void End()
     {
+        FlushStream();
         while (transformDepth > 0) PopTransform();
         if (clipDepth > 0)
         {
@@ -59,6 +136,136 @@ internal sealed unsafe class RaylibPainter : IUiPainter
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        StreamDraws = streamDrawsThisFrame;
+        if (frame % 60 == 0) ForgetStale();
+    }
+
+    private void ForgetStale()
+    {
+        foreach (var (k, v) in shapes)
+            if (frame - v.LastFrame > KeepFrames) stale.Add(k);
+        foreach (var k in stale) shapes.Remove(k);
+        stale.Clear();
+    }
+
+    // --- the shape cache ---
+
+    private static readonly UiColor RefTop = new(255, 255, 255, 255);
+    private static readonly UiColor RefBottom = new(0, 0, 0, 255);
+
+    /// <summary>Copies a known shape into the stream, or returns false so the caller makes it (inside <see cref="BeginCapture"/>).</summary>
+    private bool TryEmit(in ShapeKey key, Vector2 origin, UiColor top, UiColor bottom)
+    {
+        if (!shapes.TryGetValue(key, out var shape)) return false;
+        shape.LastFrame = frame;
+        var n = shape.Offsets.Length;
+        EnsureStream(n);
+        var gradient = top != bottom;
+        for (var i = 0; i < n; i++)
+        {
+            var c = gradient ? UiColor.Lerp(bottom, top, shape.Top[i]) : top;
+            Put(origin + shape.Offsets[i], c.R, c.G, c.B, (byte)(c.A * shape.Alpha[i] + 0.5f));
+        }
+        return true;
+    }
+
+    private void BeginCapture(Vector2 origin)
+    {
+        capture.Clear();
+        capturing = true;
+        captureOrigin = origin;
+    }
+
+    private void EndCapture(in ShapeKey key, Vector2 origin, UiColor top, UiColor bottom)
+    {
+        capturing = false;
+        var shape = new CachedShape(capture.Count);
+        for (var i = 0; i < capture.Count; i++)
+        {
+            var (p, c) = capture[i];
+            shape.Offsets[i] = p - captureOrigin;
+            shape.Top[i] = c.R / 255f;
+            shape.Alpha[i] = c.A / 255f;
+        }
+        shapes[key] = shape;
+        TryEmit(key, origin, top, bottom);
+    }
+
+    // --- the vertex stream ---
+
+    private void EnsureStream(int more)
+    {
+        if (streamCount + more <= streamPos.Length) return;
+        var size = streamPos.Length;
+        while (size < streamCount + more) size *= 2;
+        Array.Resize(ref streamPos, size);
+        Array.Resize(ref streamUv, size);
+        Array.Resize(ref streamColor, size * 4);
+    }
+
+    private void Put(Vector2 p, byte r, byte g, byte b, byte a)
+    {
+        var q = transformDepth > 0 ? Vector2.Transform(p, transform) : p;
+        var i = streamCount++;
+        streamPos[i] = new Vector3(q, 0f);
+        streamUv[i] = uv;
+        var ci = i * 4;
+        streamColor[ci] = r;
+        streamColor[ci + 1] = g;
+        streamColor[ci + 2] = b;
+        streamColor[ci + 3] = a;
+    }
+
+    /// <summary>Draws the shapes gathered since the last text, texture or clip change, after what Raylib holds.</summary>
+    private void FlushStream()
+    {
+        if (streamCount == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        EnsureStreamMesh();
+        fixed (Vector3* p = streamPos) Raylib.UpdateMeshBuffer(streamMesh, 0, p, streamCount * sizeof(Vector3), 0);
+        fixed (Vector2* t = streamUv) Raylib.UpdateMeshBuffer(streamMesh, 1, t, streamCount * sizeof(Vector2), 0);
+        fixed (byte* c = streamColor) Raylib.UpdateMeshBuffer(streamMesh, 3, c, streamCount * 4, 0);
+        var mesh = streamMesh;
+        mesh.VertexCount = streamCount;
+        mesh.TriangleCount = streamCount / 3;
+        // the positions are in screen pixels already (the painter's transforms applied)
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        streamMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = Raylib.GetShapesTexture();
+        Raylib.DrawMesh(mesh, streamMaterial, Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(modelView);
+        streamCount = 0;
+        streamDrawsThisFrame++;
+    }
+
+    private void EnsureStreamMesh()
+    {
+        if (!streamReady)
+        {
+            streamMaterial = Raylib.LoadMaterialDefault();
+            streamReady = true;
+        }
+        if (streamCapacity >= streamCount && streamCapacity > 0) return;
+        if (streamCapacity > 0) Raylib.UnloadMesh(streamMesh);
+        var capacity = Math.Max(streamPos.Length, streamCount);
+        streamMesh = new Raylib_cs.Mesh(capacity, capacity / 3);
+        streamMesh.AllocVertices();
+        streamMesh.AllocTexCoords();
+        streamMesh.AllocColors();
+        Raylib.UploadMesh(ref streamMesh, true);
+        streamCapacity = capacity;
+    }
+
+    public void Dispose()
+    {
+        if (streamCapacity > 0) Raylib.UnloadMesh(streamMesh);
+        streamCapacity = 0;
+        if (streamReady)
+        {
+            streamMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+            Raylib.UnloadMaterial(streamMaterial);
+            streamReady = false;
+        }
     }
 
     // --- shapes ---
@@ -68,15 +275,25 @@ internal sealed unsafe class RaylibPainter : IUiPainter
         if (rect.Width <= 0 || rect.Height <= 0 || (top.A == 0 && bottom.A == 0)) return;
         rect = Snap(rect);
         radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        var origin = new Vector2(rect.X, rect.Y);
+        var key = new ShapeKey(ShapeKind.Fill, rect.Width, rect.Height, radius, top != bottom ? 1f : 0f, 0f, 0f);
+        var (t, bt) = (top, bottom);
+        if (Known(key, origin, ref t, ref bt)) return;
         var segs = Segments(radius);
         var n = RoundedRect(a, rect, radius, segs);
-        FillOutline(a.AsSpan(0, n), top, bottom, rect.Y, rect.YMax);
+        FillOutline(a.AsSpan(0, n), t, bt, rect.Y, rect.YMax);
+        EndShape(key, origin, top, bottom);
     }
 
     public void StrokeRoundedRect(RectF rect, float radius, float width, UiColor color)
     {
         if (rect.Width <= 0 || rect.Height <= 0 || color.A == 0 || width <= 0) return;
         rect = Snap(rect);
+        var origin = new Vector2(rect.X, rect.Y);
+        var key = new ShapeKey(ShapeKind.Stroke, rect.Width, rect.Height, radius, width, 0f, 0f);
+        var reference = color;
+        var same = color;
+        if (Known(key, origin, ref color, ref same)) return;
         var half = width * 0.5f;
         var segs = Segments(radius + half);
         var n = RoundedRect(a, rect.Inset(-(half + Fringe * 0.5f)), MathF.Max(0, radius + half + Fringe * 0.5f), segs);
@@ -91,6 +308,7 @@ internal sealed unsafe class RaylibPainter : IUiPainter
         Strip(b, core, c, core, n, closed: true);
         Strip(c, core, d, clear, n, closed: true);
         EndTriangles();
+        EndShape(key, origin, reference, reference);
     }
 
     public void DrawShadow(RectF rect, float radius, float blur, UiColor color)
@@ -101,6 +319,11 @@ internal sealed unsafe class RaylibPainter : IUiPainter
             FillRoundedRect(rect, radius, color, color);
             return;
         }
+        var origin = new Vector2(rect.X, rect.Y);
+        var key = new ShapeKey(ShapeKind.Shadow, rect.Width, rect.Height, radius, blur, 0f, 0f);
+        var reference = color;
+        var same = color;
+        if (Known(key, origin, ref color, ref same)) return;
         var inset = MathF.Min(blur * 0.5f, MathF.Min(rect.Width, rect.Height) * 0.5f);
         var segs = Segments(radius + blur * 0.5f);
         var n = RoundedRect(a, rect.Inset(inset), MathF.Max(0, radius - inset), segs);
@@ -118,6 +341,7 @@ internal sealed unsafe class RaylibPainter : IUiPainter
         Strip(a, color, b, mid, n, closed: true);
         Strip(b, mid, c, clear, n, closed: true);
         EndTriangles();
+        EndShape(key, origin, reference, reference);
     }
 
     public void FillCircle(Vector2 center, float radius, UiColor color) => FillRing(center, 0f, radius, 0f, 360f, color);
@@ -127,6 +351,10 @@ internal sealed unsafe class RaylibPainter : IUiPainter
         if (outerRadius <= 0 || color.A == 0) return;
         var sweep = endDegrees - startDegrees;
         if (MathF.Abs(sweep) < 0.01f) return;
+        var key = new ShapeKey(ShapeKind.Ring, innerRadius, outerRadius, startDegrees, endDegrees, 0f, 0f);
+        var reference = color;
+        var same = color;
+        if (Known(key, center, ref color, ref same)) return;
         var full = MathF.Abs(sweep) >= 359.99f;
         var steps = (int)Math.Clamp(MathF.Ceiling(MathF.Abs(sweep) / 360f * Segments(outerRadius) * 4f), 3, MaxPoints - 2);
         var n = full ? steps : steps + 1;
@@ -153,6 +381,7 @@ internal sealed unsafe class RaylibPainter : IUiPainter
             }
             Strip(a, clear, b, color, n, full);
             EndTriangles();
+            EndShape(key, center, reference, reference);
             return;
         }
         BeginTriangles(n * 18);
@@ -160,6 +389,7 @@ internal sealed unsafe class RaylibPainter : IUiPainter
         Strip(b, color, c, color, n, full);
         Strip(c, color, d, clear, n, full);
         EndTriangles();
+        EndShape(key, center, reference, reference);
     }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, UiColor color)
@@ -199,6 +429,7 @@ internal sealed unsafe class RaylibPainter : IUiPainter
     public void DrawTexture(IUiTexture texture, RectF source, RectF dest, UiColor tint)
     {
         if (dest.Width <= 0 || dest.Height <= 0 || tint.A == 0) return;
+        FlushStream();
         var tex = textures.Get(texture);
         Raylib.DrawTexturePro(tex, ToRect(source), ToRect(dest), Vector2.Zero, 0f, ToColor(tint));
     }
@@ -206,6 +437,7 @@ internal sealed unsafe class RaylibPainter : IUiPainter
     public void DrawTextureSliced(IUiTexture texture, RectF source, Vector4 border, RectF dest, float borderScale, UiColor tint)
     {
         if (dest.Width <= 0 || dest.Height <= 0 || tint.A == 0) return;
+        FlushStream();
         var tex = textures.Get(texture);
         // border: left, top, right, bottom in texture pixels
         Span<float> sx = [source.X, source.X + border.X, source.XMax - border.Z, source.XMax];
@@ -232,6 +464,7 @@ internal sealed unsafe class RaylibPainter : IUiPainter
     public void DrawTextLine(TextLayout layout, int line, Vector2 position, UiColor color)
     {
         if (color.A == 0) return;
+        FlushStream();
         var font = fonts.GetFont(layout.Size, layout.Bold);
         var bytes = layout.Utf8;
         var offset = layout.Utf8Offset(line);
@@ -243,6 +476,7 @@ internal sealed unsafe class RaylibPainter : IUiPainter
 
     public void PushClip(RectF rect)
     {
+        FlushStream();
         if (clipDepth > 0) rect = rect.Intersect(clips[clipDepth - 1]);
         if (clipDepth == clips.Length) return;
         clips[clipDepth++] = rect;
@@ -252,6 +486,7 @@ internal sealed unsafe class RaylibPainter : IUiPainter
     public void PopClip()
     {
         if (clipDepth == 0) return;
+        FlushStream();
         clipDepth--;
         if (clipDepth == 0) Raylib.EndScissorMode();
         else Scissor(clips[clipDepth - 1]);
@@ -276,6 +511,9 @@ internal sealed unsafe class RaylibPainter : IUiPainter
         Rlgl.Translatef(m.M31, m.M32, 0f);
         if (angle != 0f) Rlgl.Rotatef(angle, 0f, 0f, 1f);
         if (sx != 1f || sy != 1f) Rlgl.Scalef(sx, sy, 1f);
+        // the stream's shapes take the same transform on the CPU
+        if (transformDepth < transforms.Length) transforms[transformDepth] = transform;
+        transform = Matrix3x2.CreateScale(sx, sy) * Matrix3x2.CreateRotation(angle * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(m.M31, m.M32) * transform;
         transformDepth++;
     }
 
@@ -284,6 +522,7 @@ internal sealed unsafe class RaylibPainter : IUiPainter
         if (transformDepth == 0) return;
         Rlgl.PopMatrix();
         transformDepth--;
+        transform = transformDepth < transforms.Length ? transforms[transformDepth] : Matrix3x2.Identity;
     }
 
     // --- tessellation ---
@@ -416,22 +655,17 @@ internal sealed unsafe class RaylibPainter : IUiPainter
 
     private void BeginTriangles(int vertices)
     {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.SetTexture(shapesTexture);
-        Rlgl.Begin(DrawMode.Triangles);
+        if (!capturing) EnsureStream(vertices);
     }
 
     private static void EndTriangles()
     {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private void V(Vector2 p, UiColor col)
     {
-        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        if (capturing) capture.Add((p, col));
+        else Put(p, col.R, col.G, col.B, col.A);
     }
 
     private static Rectangle ToRect(RectF r) => new(r.X, r.Y, r.Width, r.Height);

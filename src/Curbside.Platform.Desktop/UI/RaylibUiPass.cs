@@ -43,8 +43,22 @@ public sealed class RaylibUiPass : IScreenPass, IDisposable
         UiRenderer.Draw(engine, painter);
     }
 
+    /// <summary>Draws of the painter's vertex stream in the last frame.</summary>
+    public int ShapeDraws => painter.StreamDraws;
+
+    /// <summary>Shapes whose geometry the painter keeps.</summary>
+    public int CachedShapes => painter.CachedShapes;
+
+    /// <summary>Keep shapes' geometry between frames (on by default); off makes every shape anew, for comparing.</summary>
+    public bool CacheShapes
+    {
+        get => painter.CacheShapes;
+        set => painter.CacheShapes = value;
+    }
+
     public void Dispose()
     {
+        painter.Dispose();
         textures.Dispose();
         fonts.Dispose();
     }
