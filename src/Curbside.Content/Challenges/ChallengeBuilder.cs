@@ -21,10 +21,10 @@ public static class ChallengeBuilder
     public const string BayName = "Bay";
     public const float LineWidth = 0.12f;
 
-    public static Prefab Template(ChallengeData data, PropKit kit) =>
-        new($"Challenge {data.Vehicle}-{data.Index:00}", root => Build(root, data, kit));
+    public static Prefab Template(ChallengeData data, PropKit kit, SceneryArt art) =>
+        new($"Challenge {data.Vehicle}-{data.Index:00}", root => Build(root, data, kit, art));
 
-    public static void Build(GameObject root, ChallengeData d, PropKit kit)
+    public static void Build(GameObject root, ChallengeData d, PropKit kit, SceneryArt art)
     {
         var route = root.AddComponent<AutopilotRoute>();
         foreach (var p in d.Path) route.waypoints.Add(new Waypoint(new Vector2(p.X, p.Z), p.Reverse, p.Speed));
@@ -33,7 +33,7 @@ public static class ChallengeBuilder
         rules.seconds = d.Clock.Seconds;
         rules.awards = [.. d.Clock.Awards];
 
-        Lot(root, d, kit);
+        Lot(root, d, kit, art);
         var hurdles = new GameObject(LevelBuilder.HurdlesGroup, root.Transform);
         for (var i = 0; i < d.Hurdles.Count; i++) LevelBuilder.Hurdle(hurdles.Transform, d.Hurdles[i], kit, i);
         var lines = new GameObject("Lines", root.Transform);
@@ -110,7 +110,7 @@ public static class ChallengeBuilder
         PropKit.Draw(arrow, ArrowMesh, Glow, castShadows: false);
     }
 
-    private static void Lot(GameObject root, ChallengeData d, PropKit kit)
+    private static void Lot(GameObject root, ChallengeData d, PropKit kit, SceneryArt art)
     {
         var min = new Vector2(d.Start.X, d.Start.Z);
         var max = min;
@@ -133,11 +133,39 @@ public static class ChallengeBuilder
         box.Center = new Vector3(0f, -0.5f, 0f);
         var lot = new GameObject("Lot", ground.Transform);
         PropKit.Draw(lot, Primitives.Plane(size.X, size.Y, size / 6f), kit.Asphalt, castShadows: false);
+        Surroundings(root, min, max, art);
+    }
+
+    /// <summary>Lamps, trees and bushes round the edge of the lot and a few buildings beyond, always the same for a lot.</summary>
+    private static void Surroundings(GameObject root, Vector2 min, Vector2 max, SceneryArt art)
+    {
+        var group = new GameObject(LevelBuilder.SceneryGroup, root.Transform);
+        string[] kinds = ["tree", "lamp", "bush", "tree", "lamp", "tree"];
+        var k = 0;
+        void Edge(Vector2 from, Vector2 to, float faceIn)
+        {
+            var n = Math.Max(1, (int)(Vector2.Distance(from, to) / 9f));
+            for (var i = 0; i <= n; i++)
+            {
+                var p = Vector2.Lerp(from, to, i / (float)n);
+                var kind = kinds[k++ % kinds.Length];
+                art.Place(group.Transform, new SceneryData { Kind = kind, X = p.X, Z = p.Y, Heading = faceIn, Scale = kind == "tree" ? 0.9f + 0.1f * (k % 4) : 1f }, night: false);
+            }
+        }
+        var a = min - new Vector2(3.5f);
+        var b = max + new Vector2(3.5f);
+        Edge(new Vector2(a.X, a.Y), new Vector2(b.X, a.Y), 0f);
+        Edge(new Vector2(a.X, b.Y), new Vector2(b.X, b.Y), 180f);
+        Edge(new Vector2(a.X, a.Y + 9f), new Vector2(a.X, b.Y - 9f), 90f);
+        Edge(new Vector2(b.X, a.Y + 9f), new Vector2(b.X, b.Y - 9f), 270f);
+        var mid = (a + b) / 2f;
+        foreach (var (x, z, h) in new[] { (a.X - 16f, mid.Y, 90f), (b.X + 16f, mid.Y + 10f, 270f), (mid.X - 12f, b.Y + 18f, 180f), (mid.X + 14f, b.Y + 20f, 180f) })
+            art.Place(group.Transform, new SceneryData { Kind = "building", X = x, Z = z, Heading = h, Scale = 1f }, night: false);
     }
 
     private static readonly Mesh Quad = Primitives.Plane(1f, 1f);
     private static readonly Material Glow = new("Bay outline", new Color(0.3f, 1f, 0.45f, 0.9f)) { EmissionColor = new Color(0.15f, 0.85f, 0.3f) };
-    private static readonly Material Pad = new("Bay glow", new Color(0.25f, 0.85f, 0.4f, 0.22f)) { EmissionColor = new Color(0.04f, 0.25f, 0.08f) };
+    private static readonly Material Pad = new("Bay glow", new Color(0.17f, 0.45f, 0.24f, 0.22f)) { EmissionColor = new Color(0.02f, 0.1f, 0.04f) };
     private static readonly Mesh ArrowMesh = Arrow();
 
     /// <summary>A flat arrow one unit long pointing along +Z, lying on y = 0.</summary>

@@ -43,14 +43,15 @@ public static class Parking
         var loaderGo = scene.Create("ChallengeLoader");
         var loader = loaderGo.AddComponent<ChallengeLoader>();
         loader.vehicle = type;
-        foreach (var c in ChallengeLibrary.Of(type)) loader.challenges.Add(ChallengeBuilder.Template(c, kit));
+        var art = new Levels.SceneryArt(kit, 0);
+        foreach (var c in ChallengeLibrary.Of(type)) loader.challenges.Add(ChallengeBuilder.Template(c, kit, art));
 
         var judge = scene.Create("ParkingManager").AddComponent<ParkingManager>();
         judge.vType = type;
         judge.clipSucces = GameSounds.Success;
         judge.clipLost = GameSounds.Failure;
         judge._MainCam = play.Chase.GameObject;
-        Screen(scene, judge, loader, play.Pause);
+        Screen(scene, judge, loader, play.Pause, type == VehicleType.Car ? 1.5f : 3f);
     }
 
     private static GameObject Heavy(Scene scene, VehicleSpec spec)
@@ -61,7 +62,7 @@ public static class Parking
     }
 
     /// <summary>The judge's part of the screen, above the gameplay HUD.</summary>
-    private static void Screen(Scene scene, ParkingManager judge, ChallengeLoader loader, PauseMen pause)
+    private static void Screen(Scene scene, ParkingManager judge, ChallengeLoader loader, PauseMen pause, float height)
     {
         var canvas = Ui.Canvas(scene, "Challenge Canvas", sortOrder: 25);
         canvas.KeyboardNavigation = true;
@@ -77,7 +78,10 @@ public static class Parking
         judge.CountDownText = Ui.Label(count, "CountDownText", "3", 130f, bold: true, color: Theme.TextPrimary);
         judge.CountDownText.FillParent();
         // it finds the bay once the challenge has made it
-        count.GameObject.AddComponent<ScreenAnchor>().targetName = ChallengeBuilder.BayName;
+        var anchor = count.GameObject.AddComponent<ScreenAnchor>();
+        anchor.targetName = ChallengeBuilder.BayName;
+        anchor.offset = new Vector3(0f, height + 0.8f, 0f);
+        anchor.topMargin = 200f;
         count.GameObject.SetActive(false);
         judge.TimerCountMen = count.GameObject;
         judge.Helper = count.GameObject;

@@ -14,6 +14,9 @@ public class ScreenAnchor : Script
     public string? targetName;
     public Vector3 offset = new(0f, 3f, 0f);
 
+    /// <summary>Canvas units kept free along the top, so the element never covers the HUD there.</summary>
+    public float topMargin;
+
     private readonly List<Camera> cameras = [];
     private UiRect? rect;
 
@@ -30,6 +33,8 @@ public class ScreenAnchor : Script
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
         // behind the camera it would show mirrored: park it off screen
-        rect.AnchoredPosition = p.Z > 0f ? new Vector2(p.X, p.Y) / scale : new Vector2(-10000f, -10000f);
+        var at = new Vector2(p.X, p.Y) / scale;
+        if (topMargin > 0f) at.Y = MathF.Min(at.Y, canvas.Size.Y - topMargin - rect.SizeDelta.Y / 2f);
+        rect.AnchoredPosition = p.Z > 0f ? at : new Vector2(-10000f, -10000f);
     }
 }

@@ -16,13 +16,13 @@ internal sealed class ChallengeRun
     public readonly MemoryPreferenceStore Store = new();
     public readonly List<string> Hits = [];
 
-    public ChallengeRun(VehicleType type, int index, bool autopilot, Action<MemoryPreferenceStore>? prefs = null)
+    public ChallengeRun(VehicleType type, int index, bool autopilot, Action<MemoryPreferenceStore>? prefs = null, string? sceneName = null)
     {
         prefs?.Invoke(Store);
         Engine = LevelSession.Prepare(GameScenes.Create(), Store, 0);
         ChallengeProgress.Choose(Store, type, index);
         if (autopilot) LevelSession.AddAutopilot(Engine);
-        Engine.Scenes.LoadNow(Parking.SceneName(type));
+        Engine.Scenes.LoadNow(sceneName ?? Parking.SceneName(type));
         Host = new HeadlessHost(Engine);
     }
 

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Curbside.Game.Cameras;
+using Curbside.Game.SavedState;
+using Curbside.Platform.Rendering;
+
+namespace Curbside.Content.Tests.Challenges;
+
+[Collection("Game statics")]
+public sealed class ChallengeSceneTests
+{
+    [Theory]
+    [InlineData(VehicleType.Car, "Controller")]
+    [InlineData(VehicleType.Bus, null)]
+    public void TheCameraButton_ReachesTheOrbitCamera_PlacedOnItsOrbitRoundTheVehicle(VehicleType type, string? scene)
+    {
+        var run = new ChallengeRun(type, 0, autopilot: false, sceneName: scene);
+        run.Host.Advance(1f);
+        var cameras = run.Engine.FindByName("CameraManager")!.GetComponent<CameraManager>()!;
+        for (var i = 0; i < 4; i++) cameras.NextCam();
+        run.Host.Step();
+        var orbit = cameras.Cams[cameras.CameraID]!;
+        Assert.Equal("Camera4", orbit.GameObject.Tag);
+        Assert.True(orbit.Enabled);
+        var move = orbit.GetComponent<CameraMove>()!;
+        Assert.Equal(move.distance, Vector3.Distance(orbit.Transform.Position, run.Car.Transform.Position), 2);
+        Assert.True(move.distance > 2f * (type == VehicleType.Bus ? 10.5f : 4.4f));
+    }
+
+    [Fact]
+    public void TheChallengeScene_AddsNoEnvironment_AndTheBusCarriesItsReverseAlarm()
+    {
+        var run = new ChallengeRun(VehicleType.Bus, 3, autopilot: false);
+        run.Host.Advance(0.5f);
+        Assert.False(run.Engine.Scenes.IsLoaded("Env0"));
+        Assert.Equal("ParkingBus", run.Engine.Scenes.ActiveScene!.Name);
+        Assert.NotNull(run.Car.GetComponent<Game.Vehicle.CarController>()!.reverseAlram);
+        Assert.Equal("4", run.Hub._levelNoText!.Value);
+        Assert.Equal(1, run.Store.GetInt("BusLevelNum"));
+        var c = Curbside.Content.Challenges.ChallengeLibrary.Of(VehicleType.Bus)[3].Clock;
+        Assert.Equal(c.Awards[0], run.Judge.CollisionScore0);
+        Assert.Equal(c.Minutes, run.Judge.minutes);
+    }
+
+    [Fact]
+    public void TheCountdown_FloatsOverTheBay_WhileTheVehicleIsParked()
+    {
+        var run = new ChallengeRun(VehicleType.Truck, 0, autopilot: true);
+        Assert.True(run.Host.AdvanceUntil(() => run.Judge.IsInBay, 120f), "never parked");
+        run.Host.Step();
+        var countdown = run.Judge.TimerCountMen!;
+        Assert.True(countdown.ActiveInHierarchy);
+        var rect = countdown.GetComponent<Platform.UI.UiRect>()!;
+        var bay = run.Engine.FindByName("Bay")!.Transform.Position;
+        var cam = Camera.GetMain(run.Engine)!;
+        var canvas = rect.Canvas!;
+        var p = cam.WorldToScreenPoint(bay, run.Engine.Screen) / canvas.ScaleFactor;
+        // over the bay: level with it across the screen, above it up the screen
+        Assert.Equal(p.X, rect.AnchoredPosition.X, 0);
+        Assert.True(rect.AnchoredPosition.Y > p.Y);
+    }
+}
