@@ -32,6 +32,7 @@ public class ScreenAnchor : Script
         var scale = canvas.ScaleFactor > 0f ? canvas.ScaleFactor : 1f;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
         // behind the camera it would show mirrored: park it off screen
         var at = new Vector2(p.X, p.Y) / scale;
         if (topMargin > 0f) at.Y = MathF.Min(at.Y, canvas.Size.Y - topMargin - rect.SizeDelta.Y / 2f);
