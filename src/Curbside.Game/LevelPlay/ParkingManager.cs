@@ -251,6 +251,20 @@ public class ParkingManager : Script
     /// <summary>MM:SS of a clock reading; seconds below 0 read 00.</summary>
     public static string ClockText(float minutes, float seconds)
     {
+        // PERF: a reading of whole minutes under an hour comes from a table filled as it is first shown
+        var whole = seconds < 0f ? 0 : (int)MathF.Floor(seconds);
+        if (minutes is >= 0f and < 60f && minutes == MathF.Floor(minutes) && whole < 60)
+        {
+            var slot = (int)minutes * 60 + whole;
+            return ClockTexts[slot] ??= Compose(minutes, seconds);
+        }
+        return Compose(minutes, seconds);
+    }
+
+    private static readonly string?[] ClockTexts = new string?[3600];
+
+    private static string Compose(float minutes, float seconds)
+    {
         var mm = minutes.ToString(CultureInfo.InvariantCulture);
         if (minutes < 10f) mm = "0" + mm;
         var ss = seconds < 0f ? "00" : ((int)MathF.Floor(seconds)).ToString("00", CultureInfo.InvariantCulture);
