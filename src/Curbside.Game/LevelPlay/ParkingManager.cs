@@ -180,7 +180,6 @@ public class ParkingManager : Script
     {
         var (idKey, numKey) = vType switch
         {
-            // the car's keys are those of the menu's mode choice, which is always the first
             VehicleType.Car => (SaveKeys.CarLevelIDOfMode(CarProgressMode), SaveKeys.CarLevelNumOfMode(CarProgressMode)),
             VehicleType.Bus => (SaveKeys.BusLevelID, SaveKeys.BusLevelNum),
             _ => (SaveKeys.TruckLevelID, SaveKeys.TruckLevelNum),
@@ -189,8 +188,8 @@ public class ParkingManager : Script
         if (Prefs.GetInt(idKey) + 1 == open) Prefs.SetInt(numKey, open + 1);
     }
 
-    /// <summary>The mode whose "CarLevelID"/"CarLevelNum" keys the car's progress uses.</summary>
-    public const int CarProgressMode = 0;
+    /// <summary>The mode whose "CarLevelID"/"CarLevelNum" keys the car's progress uses: the menu's static mode choice, always 0.</summary>
+    public static int CarProgressMode => Menus.GameManager.MODESLEVEL;
 
     /// <summary>One step of the level clock; the bay calls it once per frame while the challenge runs.</summary>
     public void TimeDown()

@@ -10,6 +10,9 @@ public class GameManager : Script
 {
     public static GameManager? instance;
 
+    /// <summary>The mode whose car keys the parking judge's progress rule reads; nothing assigns it, so it stays 0.</summary>
+    public static int MODESLEVEL;
+
     public GameObject? DayMode_Panel;
     public GameObject? NightMode_Panel;
     public GameObject? DustMode_Panel;
