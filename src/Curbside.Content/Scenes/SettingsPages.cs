@@ -104,7 +104,7 @@ public static class SettingsPages
         var row = Ui.Panel(column, name, PanelKind.Card)
             .At(AnchorPreset.StretchTop, new Vector2(0f, -96f - index * (RowHeight + RowGap)), new Vector2(-48f, RowHeight));
         Ui.Label(row, "Label", caption, Theme.Body, bold: true, alignment: TextAnchor.MiddleLeft)
-            .At(AnchorPreset.Left, new Vector2(28f, 0f), new Vector2(300f, 70f));
+            .At(AnchorPreset.Left, new Vector2(28f, 0f), new Vector2(440f, 70f));
         return row;
     }
 

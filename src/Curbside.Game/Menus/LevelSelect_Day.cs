@@ -59,6 +59,9 @@ public class LevelSelect_Day : Script
             SetSprite(button, open ? _Played_LevelImage : _Locked_LevelImage);
             if (button.ChildCount > 4) ShowStars(button.GetChild(4), open ? save.Stars(mode, i) : -1);
         }
+        // keys and the gamepad start on the next level to play
+        if (GetComponent<InitialFocus>() is { } focus && LevelParent.ChildCount > 0)
+            focus.First = LevelParent.GetChild(Math.Clamp(temp - 1, 0, LevelParent.ChildCount - 1)).GameObject;
     }
 
     /// <summary>A level button: clicks, and for an available level stores it and starts the load.</summary>

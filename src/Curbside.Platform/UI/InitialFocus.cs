@@ -19,6 +19,7 @@ public sealed class InitialFocus : Behaviour
         var events = EventSystem.Of(Engine);
         before = events.CurrentSelectedGameObject;
         events.SetSelectedGameObject(First);
+        if (ScrollRect.Around(First) is { } scroll && First.GetComponent<UiRect>() is { } r) scroll.ScrollIntoView(r);
     }
 
     protected internal override void OnDisable()

@@ -42,6 +42,8 @@ public sealed class LevelSelectionTests
         });
         for (var i = 0; i < 4; i++) Assert.Equal("PLAYED", rig.State(i));
         Assert.Equal("LOCKED", rig.State(4));
+        // keys and the gamepad start on the next level to play
+        Assert.Equal("LoadLevel 3", rig.Events.CurrentSelectedGameObject?.Name);
         Assert.Same(Platform.UI.Theme.PlayedLevel, rig.Object("LoadLevel 3").GetComponent<Platform.UI.Image>()!.Sprite);
         Assert.Same(Platform.UI.Theme.LockedLevel, rig.Object("LoadLevel 4").GetComponent<Platform.UI.Image>()!.Sprite);
         Assert.Same(Platform.UI.Theme.LockBadge, rig.Object("LoadLevel 4").Transform.GetChild(3).GameObject.GetComponent<Platform.UI.Image>()!.Sprite);

@@ -26,8 +26,9 @@ internal static class MainMenuScreen
         Ui.Label(screen, "Tagline", "Park it. Don't scratch it.", Theme.Body, color: Theme.TextSecondary, alignment: TextAnchor.MiddleLeft)
             .At(AnchorPreset.TopLeft, new Vector2(100f, -186f), new Vector2(640f, 50f));
 
-        Chip(screen, "ScoreChip", "CoinsText", IconId.Trophy, SaveKeys.Coins, new Vector2(-420f, -40f));
-        Chip(screen, "CashChip", "CashText", IconId.Coin, SaveKeys.PlayerCash, new Vector2(-40f, -40f));
+        // below the top edge, where the ad banner may sit
+        Chip(screen, "ScoreChip", "CoinsText", IconId.Trophy, SaveKeys.Coins, new Vector2(-420f, -150f));
+        Chip(screen, "CashChip", "CashText", IconId.Coin, SaveKeys.PlayerCash, new Vector2(-40f, -150f));
 
         var column = Ui.Column(screen, "MenuButtons", 28f);
         column.GetComponent<UiRect>()!.Place(AnchorPreset.Left, new Vector2(96f, -90f), new Vector2(HubContext.MenuButtonWidth, 720f));
