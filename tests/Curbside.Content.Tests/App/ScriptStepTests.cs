@@ -93,6 +93,21 @@ public sealed class ScriptStepTests() : CliTest("curbside-steps-")
         Assert.Contains("two words\tstring\ta b \n", PrintPrefs(db).Replace("\r\n", "\n"));
     }
 
+    [Fact]
+    public void GearButton_NamedWithASpace_IsFoundQuotedOrNot()
+    {
+        var script = Script("""
+            await-active "Gear R" 2
+            expect-active "Gear R" true
+            click "Gear R"
+            expect-active Gear R true
+            click Gear R
+            """);
+        var (code, _, err) = Run("--headless", "--prefs", PathIn("g.db"), "--start", "ProvingGround", "--script", script);
+
+        Assert.True(code == 0, err);
+    }
+
     private static List<float[]> Telemetry(string csv) =>
         File.ReadAllLines(csv).Skip(1)
             .Select(l => l.Split(',').Select(c => float.TryParse(c, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : float.NaN).ToArray())
