@@ -43,8 +43,12 @@ internal sealed class TestAdKit : IAdKit
     public void RequestRewarded() => Calls.Add("request rewarded");
     public bool RewardedLoaded => true;
 
+    /// <summary>What the last rewarded video pays when the player earns it.</summary>
+    public Action? LastEarned { get; private set; }
+
     public bool ShowRewarded(Action earned, Action closed)
     {
+        LastEarned = earned;
         Calls.Add("rewarded");
         return true;
     }

@@ -153,6 +153,40 @@ public sealed class GarageScreenTests
         Assert.StartsWith("https://", GarageLinks.Shipped.MoreGames, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void GarageStart_PreloadsARewardedVideoOncePerRun_PutsTheBannerOnTop_AndAWatchedVideoPays300()
+    {
+        var kit = new Ads.TestAdKit();
+        var rig = new HubRig(s =>
+        {
+            Game.Ads.AdsController.KitFactory = () => kit;
+            s.SetInt(SaveKeys.FirstTutorial, 3);
+            s.SetInt(SaveKeys.PlayerCash, 450);
+        });
+        var ads = Game.Ads.AdsController.InstanceIn(rig.Engine)!;
+        ads.InitializeAds();
+        ads.remoteConfigAdsData.SetUnits([(Game.Ads.AdUnitKey.Rewarded, true), (Game.Ads.AdUnitKey.BannerFull, true)]);
+        rig.Click("Garage");
+        Assert.Single(kit.Calls, c => c == "request rewarded");
+        Assert.Contains("position Top", kit.Calls);
+
+        rig.Click("FreeCash");
+        Assert.True(rig.Shown("FreeCashPanel"));
+        rig.Click("WatchVideo");
+        rig.Host.Advance(3.2f);
+        Assert.NotNull(kit.LastEarned);
+        Assert.Equal(450, rig.Store.GetInt(SaveKeys.PlayerCash));
+        kit.LastEarned!();
+        Assert.Equal(450 + 300, rig.Store.GetInt(SaveKeys.PlayerCash));
+        Assert.False(rig.Shown("FreeCashPanel"));
+
+        // a second visit to the hub in the same run asks for no second preload
+        rig.Engine.Scenes.LoadScene("Garage");
+        rig.Host.RunFrames(3);
+        rig.Click("Garage");
+        Assert.Single(kit.Calls, c => c == "request rewarded");
+    }
+
     private static float Vector3Angle(System.Numerics.Vector3 a, System.Numerics.Vector3 b) =>
         MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(a), System.Numerics.Vector3.Normalize(b)), -1f, 1f)) * 180f / MathF.PI;
 }

@@ -81,9 +81,13 @@ internal static class GarageScreen
             .At(AnchorPreset.Bottom, new Vector2(-200f, 50f), new Vector2(360f, Theme.ButtonHeight));
         var video = watch.GameObject.AddComponent<WatchVideo>();
         video.WatchVideoButton = watch;
-        video.RewadFunction.AddListener(() => shop.WatchVideoCoins(VideoReward));
-        // the watch button closes the panel too, so the reward card and the cash show at once
-        watch.OnClick.AddListener(() => shop.SetFalse(dialog));
+        // the reward closes the panel, so the new balance shows at once (the button must stay up while
+        // the video starts: its routine runs on the button)
+        video.RewadFunction.AddListener(() =>
+        {
+            shop.WatchVideoCoins(VideoReward);
+            shop.SetFalse(dialog);
+        });
         var close = hub.Button(body, "SetFalse FreeCashPanel", "CLOSE", ButtonKind.Neutral, IconId.Close, onClick: () => shop.SetFalse(dialog))
             .At(AnchorPreset.Bottom, new Vector2(200f, 50f), new Vector2(320f, Theme.ButtonHeight)).AsBack();
         HubContext.FocusOnShow(dialog, watch);
