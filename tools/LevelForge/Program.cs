@@ -40,7 +40,7 @@ public static class Program
             case "drive":
                 return Drive(args[1..]);
             default:
-                Console.Error.WriteLine("usage: LevelForge generate|check|rate [LEVELS_FOLDER] | chart [LEVELS_FOLDER] [PNG] | drive [--jobs N] [M | M:L ...] | challenges generate|check [CHALLENGES_FOLDER]");
+                Console.Error.WriteLine("usage: LevelForge generate|check|rate [LEVELS_FOLDER] | chart [LEVELS_FOLDER] [PNG] | drive [--jobs N] [--car C] [M | M:L ...] | challenges generate|check [CHALLENGES_FOLDER]");
                 return 2;
         }
     }
@@ -154,12 +154,18 @@ public static class Program
     private static int Drive(string[] args)
     {
         var jobs = 1;
+        var car = 0;
         var levels = new List<(int Mode, int Level)>();
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--jobs" && i + 1 < args.Length)
             {
                 jobs = Math.Max(1, int.Parse(args[++i]));
+                continue;
+            }
+            if (args[i] == "--car" && i + 1 < args.Length)
+            {
+                car = int.Parse(args[++i]);
                 continue;
             }
             var parts = args[i].Split(':');
@@ -176,7 +182,7 @@ public static class Program
             var bad = 0;
             foreach (var (mode, level) in levels)
             {
-                var result = LevelDrive.Run(mode, level);
+                var result = LevelDrive.Run(mode, level, car: car);
                 Console.WriteLine((result.Clean ? "ok   " : "FAIL ") + result);
                 if (!result.Clean) bad++;
             }
@@ -185,7 +191,7 @@ public static class Program
 
         // longest first would need the lengths; a round-robin share keeps the slices alike
         var slices = Enumerable.Range(0, jobs).Select(j => levels.Where((_, k) => k % jobs == j).Select(x => $"{x.Mode}:{x.Level}").ToList()).Where(s => s.Count > 0).ToList();
-        var children = slices.Select(Start).ToList();
+        var children = slices.Select(s => Start(s, car)).ToList();
         var failed = 0;
         var lines = new List<string>();
         foreach (var child in children)
@@ -200,7 +206,7 @@ public static class Program
         return failed == 0 ? 0 : 1;
     }
 
-    private static Process Start(List<string> slice)
+    private static Process Start(List<string> slice, int car)
     {
         var self = Environment.ProcessPath!;
         var info = new ProcessStartInfo { RedirectStandardOutput = true, UseShellExecute = false };
@@ -208,6 +214,8 @@ public static class Program
             info.ArgumentList.Add(typeof(Program).Assembly.Location);
         info.FileName = self;
         info.ArgumentList.Add("drive");
+        info.ArgumentList.Add("--car");
+        info.ArgumentList.Add(car.ToString(System.Globalization.CultureInfo.InvariantCulture));
         foreach (var s in slice) info.ArgumentList.Add(s);
         return Process.Start(info)!;
     }

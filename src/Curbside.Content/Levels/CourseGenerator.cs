@@ -294,8 +294,9 @@ public static class CourseGenerator
             }
             var arc = MathF.Abs(angle) * MathF.PI / 180f * radius;
             var steps = Math.Max(2, (int)MathF.Round(arc / 1.5f));
-            var outerR = radius + width / 2f;
-            var innerR = radius - width / 2f;
+            // the lane widens through a bend, most on the inside, where a long car's rear cuts in
+            var outerR = radius + width / 2f + 0.2f;
+            var innerR = radius - width / 2f - 0.5f;
             var startHeading = heading;
             var coneEvery = Math.Max(1, (int)MathF.Round(ConeSpacing / 1.5f));
             var from = centre.Count;
@@ -351,7 +352,7 @@ public static class CourseGenerator
             const float ConeOffset = 0.2f;
             var swing = 1.5f + 0.7f * (1f - Curve(progress));
             var sw = MathF.Max(width + 1f, 2f * swing + 4.4f) + extraGap;
-            var spacing = 13f - 3f * Curve(progress);
+            var spacing = 13.5f - 1.5f * Curve(progress);
             var length = spacing * (cones + 1);
             var steps = (int)MathF.Round(length / ConeSpacing);
             for (var i = 1; i <= steps; i++)
@@ -437,7 +438,7 @@ public static class CourseGenerator
             Mark("parallel");
             var d = Dir(heading);
             var right = Right(heading);
-            var slot = 8.6f - 0.8f * Curve(progress);
+            var slot = 8.8f - 0.6f * Curve(progress);
             var kerb = width / 2f + 1.35f; // centre line of the parked row
             const float FirstCar = 9f, Pitch = 5.2f, SideGap = 0.55f;
             var rearCar = FirstCar + Pitch;
@@ -490,7 +491,7 @@ public static class CourseGenerator
         public void ReverseBay(float progress, int turnSide)
         {
             Straight(6f);
-            var radius = MathF.Max(TurnRadius(progress) - 2f, 8f);
+            var radius = MathF.Max(TurnRadius(progress) - 1.5f, 8.5f);
             var junctionHeading = heading;
             var junction = pos + Dir(heading) * radius;
             // the turn into the cross street; its outer side is the cross street's far edge below
@@ -507,7 +508,7 @@ public static class CourseGenerator
             // the far edge of the cross street, from the bay's mouth to where the straight's cones begin
             for (var u = -(width / 2f + 1f); u <= radius; u += ConeSpacing) Cone(junction + across * (width / 2f) + along * u);
             // the corner between the lane's outer edge and the bay's mouth
-            Cone(junction - across * (width / 2f) + along * (-(width / 2f) - 0.5f));
+            Cone(junction - across * (width / 2f + 0.3f) + along * (-(width / 2f) - 1f));
             // the bay behind the junction, along the cross street
             var bayStart = junction + back * (width / 2f + 1f);
             Hurdles.Add(Barrier(bayStart + back * (length / 2f) + side * (bw / 2f + 0.25f), heading, length));

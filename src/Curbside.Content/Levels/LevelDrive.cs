@@ -1,5 +1,6 @@
 using Curbside.Content.Scenes;
 using Curbside.Game.LevelPlay;
+using Curbside.Game.SavedState;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Storage;
 
@@ -21,9 +22,16 @@ public sealed record LevelDriveResult(int Mode, int Level, string Outcome, float
 /// </summary>
 public static class LevelDrive
 {
-    public static LevelDriveResult Run(int mode, int level, float maxSeconds = 300f)
+    /// <param name="car">The garage car to drive (0 the saloon everybody owns); it is stored as bought and chosen.</param>
+    public static LevelDriveResult Run(int mode, int level, float maxSeconds = 300f, int car = 0)
     {
-        var engine = LevelSession.Prepare(GameScenes.Create(), new MemoryPreferenceStore(), mode, level);
+        var store = new MemoryPreferenceStore();
+        if (car > 0)
+        {
+            store.SetInt(SaveKeys.Car(car), 3);
+            store.SetInt(SaveKeys.CarID, car);
+        }
+        var engine = LevelSession.Prepare(GameScenes.Create(), store, mode, level);
         LevelSession.AddAutopilot(engine);
         engine.Scenes.LoadNow(Controller.SceneName);
         var host = new HeadlessHost(engine);
@@ -36,11 +44,11 @@ public static class LevelDrive
             host.Step();
             var hub = GameController._instance;
             if (hub is null) continue;
-            var car = hub._playerCar;
-            var count = car?.GetComponent<CarCollisionManager>()?.CollisionCount ?? 0;
-            if (count != lastCount && car is not null)
+            var playerCar = hub._playerCar;
+            var count = playerCar?.GetComponent<CarCollisionManager>()?.CollisionCount ?? 0;
+            if (count != lastCount && playerCar is not null)
             {
-                var p = car.Transform.Position;
+                var p = playerCar.Transform.Position;
                 hits.Add($"hit {count} at t={engine.Time.Time:0.0}s car=({p.X:0.0},{p.Z:0.0})");
                 lastCount = count;
             }

@@ -19,8 +19,8 @@ public static class SettingsPages
 
     public sealed record Pages(GameSettingsPanel Settings, KeyRebindPanel Keys, DrivingRows Driving, Button FirstControl, GameObject KeyPrompt);
 
-    private const float RowHeight = 100f;
-    private const float RowGap = 14f;
+    private const float RowHeight = 90f;
+    private const float RowGap = 12f;
     private const float ColumnWidth = 860f;
 
     /// <summary>Builds both pages under <paramref name="area"/> (which should fill the screen below its title).</summary>
@@ -55,6 +55,7 @@ public static class SettingsPages
             DesktopSettings.MinSteerSensitivity, DesktopSettings.MaxSteerSensitivity, settings.SetSteerSensitivity);
         settings.CameraDots = Choice(right, "CameraDistance", "Camera", y++, DesktopSettings.CameraDistanceNames, settings.SetCameraDistance, "SetCameraDistance");
         settings.AutoLookBackToggle = ToggleRow(right, "AutoLookBack", "Look back in reverse", y++, settings.SetAutoLookBack);
+        settings.LevelPreviewToggle = ToggleRow(right, "CoursePreview", "Course preview", y++, settings.SetLevelPreview);
         var driving = new DrivingRows(sideDots, rightRowDots, leftRowDots, Find(right, "SteerArrowRightPanel"), Find(right, "SteerArrowLeftPanel"));
 
         var keys = BuildKeys(keysPage, canvas, out var prompt);
@@ -93,7 +94,7 @@ public static class SettingsPages
 
     private static Image Column(UiRect page, string name, string title, float x)
     {
-        var col = Ui.Panel(page, name, PanelKind.Window).At(AnchorPreset.Top, new Vector2(x, 0f), new Vector2(ColumnWidth, 690f));
+        var col = Ui.Panel(page, name, PanelKind.Window).At(AnchorPreset.Top, new Vector2(x, 0f), new Vector2(ColumnWidth, 96f + 6 * (RowHeight + RowGap) + 18f));
         Ui.Label(col, "Heading", title, Theme.Subtitle, bold: true, color: Theme.TextSecondary)
             .At(AnchorPreset.StretchTop, new Vector2(0f, -22f), new Vector2(-60f, 56f));
         return col;

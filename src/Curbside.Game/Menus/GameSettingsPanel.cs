@@ -23,6 +23,7 @@ public class GameSettingsPanel : Script
     public Toggle? VSyncToggle;
     public GameObject?[] CameraDots = [null, null, null];
     public Toggle? AutoLookBackToggle;
+    public Toggle? LevelPreviewToggle;
 
     /// <summary>The start-up scenes on every launch ("PlayIntro"), shown in the hub only.</summary>
     public Toggle? PlayIntroToggle;
@@ -46,6 +47,7 @@ public class GameSettingsPanel : Script
         SettingPanelMainMenu.Select(CameraDots, DesktopSettings.CameraDistance(Game));
         AutoLookBackToggle?.SetIsOnWithoutNotify(DesktopSettings.AutoLookBack(Game));
         PlayIntroToggle?.SetIsOnWithoutNotify(Prefs.GetInt(SaveKeys.PlayIntro) == 1);
+        LevelPreviewToggle?.SetIsOnWithoutNotify(!Prefs.HasKey(SaveKeys.LevelPreview) || Prefs.GetInt(SaveKeys.LevelPreview) != 0);
     }
 
     public void SetSound(bool on) => DesktopSettings.SetSound(Game, on);
@@ -81,6 +83,8 @@ public class GameSettingsPanel : Script
     public void SetAutoLookBack(bool on) => DesktopSettings.SetAutoLookBack(Game, on);
 
     public void SetPlayIntro(bool on) => Prefs.SetInt(SaveKeys.PlayIntro, on ? 1 : 0);
+    /// <summary>Turns the fly-over of the course at the start of a level on or off.</summary>
+    public void SetLevelPreview(bool on) => Prefs.SetInt(SaveKeys.LevelPreview, on ? 1 : 0);
 
     private void ShowPercent(float v)
     {

@@ -34,6 +34,12 @@ public class LevelSelect_Day : Script
     public Sprite? StarFilled;
     public Sprite? StarEmpty;
 
+    /// <summary>
+    /// A level's difficulty band and its colour for mode and level, shown on each button's "Band"
+    /// (child 5) when the button has one; null leaves the buttons without a band.
+    /// </summary>
+    public Func<int, int, (string Text, UiColor Color)?>? Band;
+
     private Routine? loading;
 
     protected override void OnEnable() => BuildGrid();
@@ -58,6 +64,7 @@ public class LevelSelect_Day : Script
             SetSprite(button.GetChild(3), open ? _UnLock_Image : _Lock_Image);
             SetSprite(button, open ? _Played_LevelImage : _Locked_LevelImage);
             if (button.ChildCount > 4) ShowStars(button.GetChild(4), open ? save.Stars(mode, i) : -1);
+            if (button.ChildCount > 5) ShowBand(button.GetChild(5), Band?.Invoke(mode, i));
         }
         // keys and the gamepad start on the next level to play
         if (GetComponent<InitialFocus>() is { } focus && LevelParent.ChildCount > 0)
@@ -93,6 +100,14 @@ public class LevelSelect_Day : Script
         row.GameObject.SetActive(stars > 0);
         if (stars <= 0) return;
         for (var k = 0; k < row.ChildCount; k++) SetSprite(row.GetChild(k), k < stars ? StarFilled : StarEmpty);
+    }
+
+    private static void ShowBand(Transform band, (string Text, UiColor Color)? value)
+    {
+        band.GameObject.SetActive(value is not null);
+        if (value is not { } v) return;
+        if (band.GameObject.GetComponent<Image>() is { } pill) pill.Color = v.Color;
+        if (band.ChildCount > 0) SetText(band.GetChild(0), v.Text);
     }
 
     private static void SetText(Transform t, string value)

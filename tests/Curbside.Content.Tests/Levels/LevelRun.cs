@@ -16,8 +16,9 @@ internal sealed class LevelRun
     public readonly MemoryPreferenceStore Store = new();
     public readonly List<string> Hits = [];
 
-    public LevelRun(int mode, int level, bool autopilot)
+    public LevelRun(int mode, int level, bool autopilot, Action<MemoryPreferenceStore>? seed = null)
     {
+        seed?.Invoke(Store);
         Engine = LevelSession.Prepare(GameScenes.Create(), Store, mode, level);
         if (autopilot) LevelSession.AddAutopilot(Engine);
         Engine.Scenes.LoadNow(Controller.SceneName);

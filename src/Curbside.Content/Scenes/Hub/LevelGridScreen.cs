@@ -14,6 +14,24 @@ internal static class LevelGridScreen
     public const int LevelCount = 51;
     private const int Columns = 9;
 
+    // the band of a level's stored difficulty; none where the mode's files are missing
+    private static (string Text, UiColor Color)? BandOf(int mode, int level)
+    {
+        IReadOnlyList<Curbside.Content.Levels.LevelData> levels;
+        try
+        {
+            levels = Curbside.Content.Levels.LevelLibrary.Mode(mode);
+        }
+        catch (Curbside.Content.Levels.LevelFormatException)
+        {
+            return null;
+        }
+        if (level < 0 || level >= levels.Count) return null;
+        var band = Curbside.Content.Levels.LevelBand.Of(levels[level].Difficulty);
+        var (r, g, b) = Curbside.Content.Levels.LevelBand.Colour(band);
+        return (band, new UiColor(r, g, b, 255));
+    }
+
     public static void Build(HubContext hub)
     {
         var screen = hub.AddScreen("DayMode_Panel");
@@ -28,6 +46,7 @@ internal static class LevelGridScreen
         select.StarFilled = Theme.StarFilled;
         select.StarEmpty = Theme.StarEmpty;
 
+        select.Band = BandOf;
         hub.BackTo(screen, hub.ModeBoard, "LevelsBack");
         for (var m = 0; m < ModeBoardScreen.Looks.Length; m++)
         {
@@ -76,6 +95,8 @@ internal static class LevelGridScreen
         {
             var id = i;
             var b = Ui.LevelButton(content, "LoadLevel " + i.ToString(CultureInfo.InvariantCulture), i + 1, locked: true, onClick: () => select.LoadLevel(id));
+            var band = Ui.Box(b, "Band", UiColor.White, 12f).At(AnchorPreset.TopLeft, new Vector2(8f, 13f), new Vector2(96f, 27f));
+            Ui.Label(band, "Text", "EASY", 19f, bold: true).FillParent();
             if (i == 0) HubContext.FocusOnShow(screen.GameObject, b);
         }
     }
