@@ -44,7 +44,7 @@ public sealed record HouseCard(string Title, string Body, IconId Icon, UiColor A
 
     /// <summary>The daily reward in the garage.</summary>
     public static HouseCard DailyReward() =>
-        new("A DAILY REWARD IS WAITING", "Drop by the garage every day and collect free cash.", IconId.Coin, Theme.Gold);
+        new("A DAILY REWARD IS WAITING", "Drop by the garage every day and collect free cash.", IconId.Star, Theme.Gold);
 
     private static string Titled(string name) => name[0] + name[1..].ToLowerInvariant();
 }
