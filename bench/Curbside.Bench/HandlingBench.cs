@@ -30,7 +30,7 @@ public sealed class HandlingBench : IBench
             ("braking from 30 mph (S held)", Metres(BrakeDistance(30f / Mph))),
             ("stop overshoot from 5 km/h (S held)", Metres(BrakeDistance(5f / 3.6f))),
             ("turning circle (full right lock, 5 km/h)", Metres(TurningCircle())),
-            ("smallest steady speed (W one frame in ten)", Kmh(SmallestSteadySpeed())),
+            ("smallest steady speed (W tapped one frame in N)", SmallestSteadySpeed()),
         };
         var (roll5, stand5) = Coast(5f / 3.6f, 0.05f);
         rows.Add(("let go at 5 km/h: distance to a stop", stand5 ? Metres(roll5) : $"{F(roll5)} m, still rolling after 60 s"));
@@ -51,7 +51,8 @@ public sealed class HandlingBench : IBench
         foreach (var (figure, value) in rows) output.WriteLine($"{figure.PadRight(width)}  {value}");
     }
 
-    private static string F(float v) => v.ToString("0.0", CultureInfo.InvariantCulture);
+    // rounded first, so a hair below zero reads 0.0 and not −0.0
+    private static string F(float v) => (MathF.Round(v, 1) + 0f).ToString("0.0", CultureInfo.InvariantCulture);
     private static string Seconds(float v) => float.IsNaN(v) ? "not reached" : $"{F(v)} s";
     private static string Metres(float v) => float.IsNaN(v) ? "no stop" : $"{v.ToString("0.00", CultureInfo.InvariantCulture)} m";
     private static string Kmh(float v) => $"{F(v * 3.6f)} km/h";
@@ -198,22 +199,30 @@ public sealed class HandlingBench : IBench
         return widest;
     }
 
-    private static float SmallestSteadySpeed()
+    /// <summary>
+    /// The slowest crawl a player holds by tapping the gas: W held one frame in every N (N 10 down to 2),
+    /// the mean speed over 15–20 s, where it is steady (within 10 % of the mean over 10–15 s) and above
+    /// 0.1 km/h (a car that creeps at all).
+    /// </summary>
+    private static string SmallestSteadySpeed()
     {
-        var r = new Drive();
-        var sum = 0f;
-        var n = 0;
-        for (var i = 0; i < 1200; i++)
+        var gaining = 0;
+        for (var every = 10; every >= 2; every--)
         {
-            r.Hold(KeyCode.W, i % 10 == 0);
-            r.Frame();
-            if (i >= 600)
+            var r = new Drive();
+            float early = 0f, late = 0f;
+            for (var i = 0; i < 1200; i++)
             {
-                sum += r.Speed;
-                n++;
+                r.Hold(KeyCode.W, i % every == 0);
+                r.Frame();
+                if (i >= 600 && i < 900) early += r.Speed / 300f;
+                else if (i >= 900) late += r.Speed / 300f;
             }
+            if (late * 3.6f < 0.1f) continue;
+            if (MathF.Abs(late - early) <= 0.1f * early) return $"{Kmh(late)} (N = {every})";
+            gaining++;
         }
-        return sum / n;
+        return gaining > 0 ? "none: tapping keeps gaining speed" : "none: the car does not move";
     }
 
     private readonly record struct KerbResult(float Pitch, int Airborne, float Rise, string Result);

@@ -20,7 +20,9 @@ namespace Curbside.Bench;
 /// transform sync, forces, the wheel colliders, the step, contact and trigger bookkeeping); "bare" is
 /// a Jitter world with the same bodies, shapes, mass and settings, stepped the same way, with the
 /// minimal ray-cast car one would write on bare Jitter (four rays per substep, spring-damper and
-/// velocity-cancelling tyre impulses clamped to μ·load). Allocation is measured on our step.
+/// velocity-cancelling tyre impulses clamped to μ·load). Allocation is measured on our step. The
+/// "kerbs" figures run the 80-prop pair with eight low kerbs across the car's circle, so our tyres
+/// sweep for their edges much of the time (the bare car's rays do not).
 /// </summary>
 public sealed class PhysicsStepBench : IBench
 {
@@ -31,19 +33,20 @@ public sealed class PhysicsStepBench : IBench
 
     public void Run(bool quick, TextWriter output)
     {
-        foreach (var count in PropCounts) Run(quick, output, count);
+        foreach (var count in PropCounts) Run(quick, output, count, kerbs: false);
+        Run(quick, output, PropCounts[0], kerbs: true);
     }
 
-    private static void Run(bool quick, TextWriter output, int propCount)
+    private static void Run(bool quick, TextWriter output, int propCount, bool kerbs)
     {
         var warmSeconds = quick ? 2.0 : 4.0;
         var rounds = quick ? 6 : 12;
         var batches = quick ? 10 : 20;
         const int perBatch = 200;
 
-        var ours = new OursWorld(propCount);
+        var ours = new OursWorld(propCount, kerbs);
         ours.Step(1);
-        var bare = new BareWorld(ours, propCount);
+        var bare = new BareWorld(ours, propCount, kerbs);
 
         // until the JIT has settled (tiered compilation recompiles hot code after a while)
         var warmed = 0.0;
@@ -65,9 +68,9 @@ public sealed class PhysicsStepBench : IBench
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var usOurs = Median(oursTimes);
         var usBare = Median(bareTimes);
-        output.WriteLine($"# {propCount} static props, test car circling at {ours.Speed:F1} m/s (bare car {bare.Speed:F1} m/s), {SubstepInfo()}");
+        output.WriteLine($"# {propCount} static props{(kerbs ? " and 8 kerbs" : "")}, test car circling at {ours.Speed:F1} m/s (bare car {bare.Speed:F1} m/s), {SubstepInfo()}");
         // the 80-prop figures keep their first names
-        var suffix = propCount == 80 ? "" : "_" + propCount;
+        var suffix = kerbs ? "_kerbs" : propCount == 80 ? "" : "_" + propCount;
         Program.Metric(output, "step_us_ours" + suffix, usOurs, "us");
         Program.Metric(output, "step_us_bare" + suffix, usBare, "us");
         Program.Metric(output, "step_ratio" + suffix, usOurs / usBare, "x");
@@ -112,12 +115,24 @@ public sealed class PhysicsStepBench : IBench
         }
     }
 
+    /// <summary>Eight 0.1 m kerbs, 4 m long, laid radially across the test car's circle (centre about 9.7 m to its right).</summary>
+    private static IEnumerable<(Vector3 Position, Quaternion Rotation, Vector3 Size)> Kerbs()
+    {
+        var centre = new Vector3(9.7f, 0f, 0f);
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = (i + 0.5f) * MathF.Tau / 8f;
+            var along = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+            yield return (centre + along * 9.7f + new Vector3(0f, 0.05f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle), new Vector3(4f, 0.1f, 0.6f));
+        }
+    }
+
     private sealed class OursWorld
     {
         private readonly PhysicsWorld world;
         private readonly WheelCollider[] wheels;
 
-        public OursWorld(int propCount)
+        public OursWorld(int propCount, bool kerbs)
         {
             var list = new BuildList().Add("Bench", scene =>
             {
@@ -133,6 +148,16 @@ public sealed class PhysicsStepBench : IBench
                     prop.Transform.LocalPosition = p;
                     prop.Transform.LocalRotation = q;
                     prop.AddComponent<BoxCollider>().Size = s;
+                }
+                if (kerbs)
+                {
+                    foreach (var (p, q, s) in Kerbs())
+                    {
+                        var kerb = scene.Create($"Kerb{n++}");
+                        kerb.Transform.LocalPosition = p;
+                        kerb.Transform.LocalRotation = q;
+                        kerb.AddComponent<BoxCollider>().Size = s;
+                    }
                 }
                 TestCar.Build(scene, new Vector3(0f, 0.02f, 0f), Quaternion.Identity);
             });
@@ -169,7 +194,7 @@ public sealed class PhysicsStepBench : IBench
         private readonly DynamicTree.RayCastFilterPre pre;
         private float torque;
 
-        public BareWorld(OursWorld ours, int propCount)
+        public BareWorld(OursWorld ours, int propCount, bool kerbs)
         {
             world.SubstepCount = PhysicsWorld.SubstepCount;
             world.SolverIterations = (PhysicsWorld.SolverIterations, PhysicsWorld.RelaxationIterations);
@@ -177,7 +202,7 @@ public sealed class PhysicsStepBench : IBench
             ground.AddShape(new BoxShape(ProvingGround.PadSize, 1f, ProvingGround.PadSize), MassInertiaUpdateMode.Preserve);
             ground.MotionType = MotionType.Static;
             ground.Position = new JVector(0f, -0.5f, 0f);
-            foreach (var (p, q, s) in Props(propCount))
+            foreach (var (p, q, s) in kerbs ? Props(propCount).Concat(Kerbs()) : Props(propCount))
             {
                 var prop = world.CreateRigidBody();
                 prop.AddShape(new BoxShape(s.ToJ()), MassInertiaUpdateMode.Preserve);

@@ -56,11 +56,14 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    private Collider? sweepExcept;
+
     /// <summary>
     /// Whether a solid collider other than <paramref name="except"/> (and other than those of
-    /// <paramref name="ignore"/>) has bounds that reach into the box from <paramref name="min"/> to <paramref name="max"/>.
+    /// <paramref name="ignore"/>) has bounds that reach into the box from <paramref name="min"/> to
+    /// <paramref name="max"/> and rise above the height <paramref name="floorY"/>.
     /// </summary>
-    internal bool AnyOtherNear(Vector3 min, Vector3 max, RigidBody ignore, Collider? except)
+    internal bool AnyOtherNear(Vector3 min, Vector3 max, RigidBody ignore, Collider? except, float floorY)
     {
         nearScratch.Clear();
         var box = new JBoundingBox(min.ToJ(), max.ToJ());
@@ -70,7 +73,8 @@ public sealed partial class PhysicsWorld
             found = nearScratch[i] is RigidBodyShape shape and IColliderShape owned
                 && !ReferenceEquals(shape.RigidBody, ignore)
                 && !owned.Owner.IsTrigger
-                && !ReferenceEquals(owned.Owner, except);
+                && !ReferenceEquals(owned.Owner, except)
+                && shape.WorldBoundingBox.Max.Y > floorY;
         nearScratch.Clear();
         return found;
     }
@@ -78,17 +82,20 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Sweeps a cylinder (axis along its local Y) from <paramref name="origin"/> along the unit
     /// <paramref name="dir"/> up to <paramref name="maxDistance"/>; the first solid collider not of
-    /// <paramref name="ignore"/>. A start already overlapping something reports distance 0.
+    /// <paramref name="ignore"/> and not <paramref name="except"/>. A start already overlapping
+    /// something reports distance 0.
     /// </summary>
-    internal bool SweepCylinder(Vector3 origin, Quaternion orientation, float radius, float halfHeight, Vector3 dir, float maxDistance, RigidBody ignore, out Vector3 point, out Vector3 normal, out float distance, out Collider? collider)
+    internal bool SweepCylinder(Vector3 origin, Quaternion orientation, float radius, float halfHeight, Vector3 dir, float maxDistance, RigidBody ignore, Collider? except, out Vector3 point, out Vector3 normal, out float distance, out Collider? collider)
     {
         rayIgnore = ignore;
         rayHitTriggers = false;
+        sweepExcept = except;
         var q = orientation.ToJ();
         var o = origin.ToJ();
         var d = dir.ToJ();
         var found = jitter.DynamicTree.SweepCastCylinder(radius, halfHeight, q, o, d, maxDistance, sweepPre, null, out var proxy, out _, out var pointB, out var n, out var lambda);
         rayIgnore = null;
+        sweepExcept = null;
         if (!found || proxy is not IColliderShape owned)
         {
             point = normal = Vector3.Zero;
@@ -102,6 +109,8 @@ public sealed partial class PhysicsWorld
         collider = owned.Owner;
         return true;
     }
+
+    private bool SweepPre(IDynamicTreeProxy proxy) => RayPre(proxy) && !ReferenceEquals(((IColliderShape)proxy).Owner, sweepExcept);
 
     private bool RayPre(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape shape and IColliderShape owned

@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < pieces; i++)
         {
             inStep = true;
+            substep = 0;
             try
             {
                 jitter.Step(h, multiThread: false);
@@ -213,12 +214,14 @@ public sealed partial class PhysicsWorld
     private void OnPreSubStep(TimeStep ts)
     {
         var h = ts.SubstepDt;
+        // the later substeps of a step keep the tyres' swept contact planes of the first
+        var fresh = substep++ == 0;
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
             if (rb.IsKinematic)
             {
-                if (rb.Wheels.Count > 0) WheelSolver.Track(this, rb, h);
+                if (rb.Wheels.Count > 0) WheelSolver.Track(this, rb, h, fresh);
                 continue;
             }
             if (rb.AppliedForce != Vector3.Zero || rb.AppliedTorque != Vector3.Zero)
@@ -229,7 +232,7 @@ public sealed partial class PhysicsWorld
                 d.Velocity = (d.Velocity.ToV() + dv).ToJ();
                 d.AngularVelocity = (d.AngularVelocity.ToV() + dw).ToJ();
             }
-            if (rb.Wheels.Count > 0) WheelSolver.Step(this, rb, h);
+            if (rb.Wheels.Count > 0) WheelSolver.Step(this, rb, h, fresh);
         }
     }
 }

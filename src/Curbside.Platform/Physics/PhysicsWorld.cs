@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<RigidBodyShape> shapeScratch = [];
     private bool anyDirty;
     private bool inStep;
+    private int substep;
     private bool disposed;
     private readonly long unmanagedBytes;
 
@@ -65,7 +66,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         jitter.PreSubStep += OnPreSubStep;
         rayPre = RayPre;
         rayPost = RayPost;
-        sweepPre = RayPre;
+        sweepPre = SweepPre;
     }
 
     // the Jitter world holds unmanaged buffers, and engines (in tests, say) come and go without a

@@ -169,6 +169,10 @@ public sealed class WheelCollider : Collider
     internal Vector3 Top;
     internal Vector3 SweepMin;
     internal Vector3 SweepMax;
+    internal bool Swept;
+    internal Vector3 PlanePoint;
+    internal Vector3 PlaneNormal;
+    internal Collider? PlaneCollider;
     internal Vector3 HitPoint;
     internal Vector3 HitNormal;
     internal Collider? HitCollider;

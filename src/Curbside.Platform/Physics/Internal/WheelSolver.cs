@@ -36,7 +36,7 @@ internal static class WheelSolver
     // below this ground speed (m/s) slips are measured against it, so a standing tyre reads 0, not ±∞
     private const float SlipSpeedFloor = 1f;
 
-    public static void Step(PhysicsWorld world, Rigidbody rb, float h)
+    public static void Step(PhysicsWorld world, Rigidbody rb, float h, bool fresh = true)
     {
         var jb = rb.JBody!;
         ref var d = ref jb.Data;
@@ -50,7 +50,7 @@ internal static class WheelSolver
         var invI = d.InverseInertiaWorld;
         var wheels = rb.Wheels;
 
-        ProbeAll(world, jb, wheels, com, q);
+        ProbeAll(world, jb, wheels, com, q, fresh);
 
         // all springs from the same start velocity (in turn, each wheel's push would bias the next one's damper)
         for (var i = 0; i < wheels.Count; i++)
@@ -95,14 +95,14 @@ internal static class WheelSolver
     }
 
     /// <summary>A kinematic car: the wheels find the ground and spin down, and push nothing.</summary>
-    public static void Track(PhysicsWorld world, Rigidbody rb, float h)
+    public static void Track(PhysicsWorld world, Rigidbody rb, float h, bool fresh = true)
     {
         var jb = rb.JBody!;
         ref var d = ref jb.Data;
         var com = d.Position.ToV();
         var q = d.Orientation.ToQ();
         var wheels = rb.Wheels;
-        ProbeAll(world, jb, wheels, com, q);
+        ProbeAll(world, jb, wheels, com, q, fresh);
         for (var i = 0; i < wheels.Count; i++)
         {
             var wh = wheels[i];
@@ -123,14 +123,17 @@ internal static class WheelSolver
     /// Finds each wheel's ground. A ray down each suspension comes first; one look round all the tyres
     /// at once follows, and on open ground (nothing near but the one surface under every ray) that is
     /// all. Otherwise each tyre with something else within its reach (a kerb, a step, a bar) is swept down
-    /// its travel as a whole cylinder, so it meets an edge with its front.
+    /// its travel as a whole cylinder, so it meets an edge with its front. In a step's later substeps
+    /// (<paramref name="fresh"/> false) a tyre swept in the first meets the same contact plane again
+    /// instead of sweeping anew: the tyre moves a few millimetres in a substep.
     /// </summary>
-    private static void ProbeAll(PhysicsWorld world, RigidBody jb, List<WheelCollider> wheels, Vector3 com, Quaternion q)
+    private static void ProbeAll(PhysicsWorld world, RigidBody jb, List<WheelCollider> wheels, Vector3 com, Quaternion q, bool fresh)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         Collider? shared = null;
         var open = true;
+        var floor = float.MaxValue;
         for (var i = 0; i < wheels.Count; i++)
         {
             var wh = wheels[i];
@@ -139,9 +142,40 @@ internal static class WheelSolver
             max = Vector3.Max(max, wh.SweepMax);
             if (!wh.Grounded || (shared is not null && !ReferenceEquals(shared, wh.HitCollider))) open = false;
             shared ??= wh.HitCollider;
+            floor = MathF.Min(floor, wh.Grounded ? wh.HitPoint.Y + FloorMargin : float.MinValue);
         }
-        if (wheels.Count == 0 || (open && !world.AnyOtherNear(min, max, jb, shared))) return;
+        if (!fresh)
+        {
+            for (var i = 0; i < wheels.Count; i++)
+                if (wheels[i].Swept) PlaneProbe(wheels[i]);
+            return;
+        }
+        for (var i = 0; i < wheels.Count; i++) wheels[i].Swept = false;
+        if (wheels.Count == 0 || (open && !world.AnyOtherNear(min, max, jb, shared, floor))) return;
         for (var i = 0; i < wheels.Count; i++) SweepProbe(world, jb, wheels[i]);
+    }
+
+    /// <summary>The tyre against the plane its sweep met in the step's first substep; the ray's ground if that is higher.</summary>
+    private static void PlaneProbe(WheelCollider wh)
+    {
+        var up = wh.Up;
+        var n = wh.PlaneNormal;
+        var along = Vector3.Dot(n, up);
+        if (!(along > 0.05f)) return;
+        var steer = Quaternion.CreateFromAxisAngle(up, wh.SafeSteer * (MathF.PI / 180f));
+        var axle = Vector3.Transform(Vector3.UnitX, steer * wh.Axes);
+        var an = MathF.Abs(Vector3.Dot(axle, n));
+        // how far the cylinder reaches towards the plane from its centre
+        var extent = wh.Radius * MathF.Sqrt(MathF.Max(1f - an * an, 0f)) + wh.Width * 0.5f * an;
+        var lift = SweepLift * wh.Radius;
+        var from = wh.Top + up * lift;
+        var distance = (Vector3.Dot(n, from - wh.PlanePoint) - extent) / along;
+        var travel = wh.SuspensionDistance;
+        if (!(distance >= 0f) || distance > travel + lift) return;
+        var raw = travel + lift - distance;
+        if (wh.Grounded && raw <= wh.CompressionValue + wh.Overshoot) return;
+        var centre = from - up * distance;
+        Ground(wh, raw, travel, centre - n * extent, n, wh.PlaneCollider!);
     }
 
     private static void RayProbe(PhysicsWorld world, RigidBody jb, WheelCollider wh, Vector3 com, Quaternion q)
@@ -154,7 +188,14 @@ internal static class WheelSolver
         wh.Top = top;
         var travel = wh.SuspensionDistance;
         var r = wh.Radius;
-        var reachOut = new Vector3(r + wh.Width * 0.5f);
+        // the bounds of the tyre's cylinder (its axle along the wheel's X, steered), along the travel
+        var steer = Quaternion.CreateFromAxisAngle(up, wh.SafeSteer * (MathF.PI / 180f));
+        var axle = Vector3.Transform(Vector3.UnitX, steer * axes);
+        var hw = wh.Width * 0.5f;
+        var reachOut = new Vector3(
+            r * MathF.Sqrt(MathF.Max(1f - axle.X * axle.X, 0f)) + hw * MathF.Abs(axle.X),
+            r * MathF.Sqrt(MathF.Max(1f - axle.Y * axle.Y, 0f)) + hw * MathF.Abs(axle.Y),
+            r * MathF.Sqrt(MathF.Max(1f - axle.Z * axle.Z, 0f)) + hw * MathF.Abs(axle.Z));
         var from = top + up * (SweepLift * r);
         var to = top - up * travel;
         wh.SweepMin = Vector3.Min(from, to) - reachOut;
@@ -176,10 +217,19 @@ internal static class WheelSolver
         wh.Ground = null;
     }
 
-    /// <summary>The tyre swept down its travel where something besides the ray's ground is within its reach; the ray's result stands otherwise.</summary>
+    // something whose bounds stay below the ground under the tyre (plus this) cannot lift it
+    private const float FloorMargin = 0.005f;
+
+    /// <summary>
+    /// The tyre swept down its travel against what besides the ray's ground is within its reach and rises
+    /// above that ground; the higher of the sweep's and the ray's contacts stands (on flat ground the two
+    /// agree, so the ground itself is left out of the sweep).
+    /// </summary>
     private static void SweepProbe(PhysicsWorld world, RigidBody jb, WheelCollider wh)
     {
-        if (!world.AnyOtherNear(wh.SweepMin, wh.SweepMax, jb, wh.Grounded ? wh.HitCollider : null)) return;
+        var ground = wh.Grounded ? wh.HitCollider : null;
+        var floor = wh.Grounded ? wh.HitPoint.Y + FloorMargin : float.MinValue;
+        if (!world.AnyOtherNear(wh.SweepMin, wh.SweepMax, jb, ground, floor)) return;
         var up = wh.Up;
         var r = wh.Radius;
         var travel = wh.SuspensionDistance;
@@ -188,13 +238,19 @@ internal static class WheelSolver
         var steer = Quaternion.CreateFromAxisAngle(up, wh.SafeSteer * (MathF.PI / 180f));
         var tyre = steer * wh.Axes * AxleOfCylinder;
         // a tyre already in something at the top of its sweep keeps what the ray found
-        if (!world.SweepCylinder(from, tyre, r, wh.Width * 0.5f, -up, travel + lift, jb, out var point, out var normal, out var distance, out var collider) || !(distance > 0f)) return;
+        if (!world.SweepCylinder(from, tyre, r, wh.Width * 0.5f, -up, travel + lift, jb, ground, out var point, out var normal, out var distance, out var collider) || !(distance > 0f)) return;
+        var raw = travel + lift - distance;
+        if (wh.Grounded && raw <= wh.CompressionValue + wh.Overshoot) return;
         var centre = from - up * distance;
         var n = normal;
         if (Vector3.Dot(n, centre - point) < 0f) n = -n;
         var nl = n.Length();
         n = nl > 1e-6f ? n / nl : up;
-        Ground(wh, travel + lift - distance, travel, point, n, collider!);
+        Ground(wh, raw, travel, point, n, collider!);
+        wh.Swept = true;
+        wh.PlanePoint = point;
+        wh.PlaneNormal = n;
+        wh.PlaneCollider = collider;
     }
 
     // a cylinder's axis is its local Y; the wheel's axle is its local X
