@@ -11,8 +11,9 @@ namespace Curbside.Bench;
 
 /// <summary>
 /// A headless frame of the bus challenge with the most hurdles, in its scene with the judge, the
-/// sensors and the clock, driven by the autopilot from the start to the finish panel. The run is made
-/// once to warm the JIT and the first-use caches, then measured from 1 s after the start.
+/// sensors and the clock, driven by the autopilot from the start until the bus is in the bay (the hold
+/// and the finish panel are one-off work, not a driving frame). The run is made once to warm the JIT
+/// and the first-use caches, then measured from 1 s after the start.
 /// </summary>
 public sealed class GameplayChallengeBench : IBench
 {
@@ -49,7 +50,7 @@ public sealed class GameplayChallengeBench : IBench
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < max; i++)
         {
-            if (ParkingManager._Instance is { } judge && judge.Finished) break;
+            if (ParkingManager._Instance is { } judge && (judge.Finished || judge.IsInBay)) break;
             watch.Restart();
             host.Step();
             times.Add(watch.Elapsed.TotalMicroseconds);
@@ -58,7 +59,7 @@ public sealed class GameplayChallengeBench : IBench
 #pragma warning restore RS0030
         var allocated = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / times.Count;
         if (!measure) return;
-        var parked = ParkingManager._Instance is { Finished: true };
+        var parked = ParkingManager._Instance is { IsInBay: true };
         var gameSeconds = times.Count * HeadlessHost.FrameSeconds;
         times.Sort();
         Program.Metric(output, "frame_cpu_us_mean", times.Average(), "us");
@@ -66,6 +67,6 @@ public sealed class GameplayChallengeBench : IBench
         Program.Metric(output, "frame_alloc_bytes", allocated, "bytes");
         Program.Metric(output, "sim_speed_x", gameSeconds / wall, "x");
         Program.Metric(output, "frames_measured", times.Count, "frames");
-        Program.Metric(output, "parked", parked ? 1 : 0, "bool");
+        Program.Metric(output, "reached_bay", parked ? 1 : 0, "bool");
     }
 }
