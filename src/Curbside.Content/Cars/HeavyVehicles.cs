@@ -20,7 +20,7 @@ namespace Curbside.Content.Cars;
 /// </summary>
 public static class HeavyVehicles
 {
-    public static readonly VehicleSpec Bus = new()
+    public static readonly VehicleDesign Bus = new()
     {
         Name = "Bus",
         Mass = 9000f,
@@ -44,7 +44,7 @@ public static class HeavyVehicles
         PitchMax = 1.6f,
     };
 
-    public static readonly VehicleSpec Truck = new()
+    public static readonly VehicleDesign Truck = new()
     {
         Name = "Truck",
         Mass = 6000f,
@@ -71,13 +71,13 @@ public static class HeavyVehicles
     };
 
     /// <summary>Builds the bus or the truck at the root of a scene.</summary>
-    public static GameObject Build(Platform.Scenes.Scene scene, VehicleSpec spec, Vector3 position, Quaternion rotation)
+    public static GameObject Build(Platform.Scenes.Scene scene, VehicleDesign design, Vector3 position, Quaternion rotation)
     {
-        var go = new GameObject(spec.Name);
+        var go = new GameObject(design.Name);
         go.Transform.LocalPosition = position;
         go.Transform.LocalRotation = rotation;
-        var model = spec == Bus ? BusModel(go.Transform) : TruckModel(go.Transform);
-        var controller = spec.Assemble(go, PlayerCar.Tag, model.Wheels);
+        var model = design == Bus ? BusModel(go.Transform) : TruckModel(go.Transform);
+        var controller = design.Assemble(go, PlayerCar.Tag, model.Wheels);
         controller.backLights[0] = model.BackLights[0];
         controller.backLights[1] = model.BackLights[1];
         controller.carBackLightMaterial = model.BackLightMaterial;

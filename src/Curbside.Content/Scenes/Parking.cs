@@ -54,9 +54,9 @@ public static class Parking
         Screen(scene, judge, loader, play.Pause, type == VehicleType.Car ? 1.5f : 3f);
     }
 
-    private static GameObject Heavy(Scene scene, VehicleSpec spec)
+    private static GameObject Heavy(Scene scene, VehicleDesign design)
     {
-        var go = HeavyVehicles.Build(scene, spec, Vector3.Zero, Quaternion.Identity);
+        var go = HeavyVehicles.Build(scene, design, Vector3.Zero, Quaternion.Identity);
         go.AddComponent<CarCollisionManager>();
         return go;
     }

@@ -15,7 +15,7 @@ public readonly record struct BodyBox(string Name, Vector3 Size, Vector3 Center)
 /// drive and steering. The origin is on the ground under the middle of the body, facing +Z; wheels
 /// 0 front left, 1 front right, 2 rear left, 3 rear right.
 /// </summary>
-public sealed record VehicleSpec
+public sealed record VehicleDesign
 {
     public required string Name { get; init; }
     public required float Mass { get; init; }
