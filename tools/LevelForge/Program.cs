@@ -39,6 +39,8 @@ public static class Program
                 return 0;
             case "drive":
                 return Drive(args[1..]);
+            case "sounds":
+                return Sounds(args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "curbside-sounds"));
             default:
                 Console.Error.WriteLine("usage: LevelForge generate|check|rate [LEVELS_FOLDER] | chart [LEVELS_FOLDER] [PNG] | drive [--jobs N] [--car C] [M | M:L ...] | challenges generate|check [CHALLENGES_FOLDER]");
                 return 2;
@@ -131,6 +133,30 @@ public static class Program
         foreach (var fault in faults) Console.Error.WriteLine(fault);
         Console.WriteLine(faults.Count == 0 ? "all levels check out" : $"{faults.Count} faulty level file(s)");
         return faults.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Writes every sound of the game as a WAV file and prints its length and loudness, so none clips and the music sits under the effects.</summary>
+    private static int Sounds(string folder)
+    {
+        var paths = Curbside.Content.Sound.GameSounds.ExportAll(folder);
+        Console.WriteLine("clip\tseconds\trms_dbfs\tpeak_dbfs");
+        foreach (var clip in Curbside.Content.Sound.GameSounds.All)
+        {
+            var samples = clip.Samples;
+            double sum = 0;
+            var peak = 0f;
+            for (var i = 0; i < samples.Length; i++)
+            {
+                var v = samples[i];
+                sum += v * v;
+                peak = MathF.Max(peak, MathF.Abs(v));
+            }
+            var rms = Math.Sqrt(sum / Math.Max(1, samples.Length));
+            static string Db(double x) => x > 0 ? (20 * Math.Log10(x)).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) : "-inf";
+            Console.WriteLine($"{clip.Name}\t{clip.Length:0.00}\t{Db(rms)}\t{Db(peak)}");
+        }
+        Console.WriteLine($"{paths.Count} WAV files under {folder}");
+        return 0;
     }
 
     private static int Rate(string root)

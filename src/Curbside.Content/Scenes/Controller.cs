@@ -115,8 +115,27 @@ public static class Controller
 
         Hud.Build(scene, hub, cameras, pause, controls);
         BuildPreview(scene, scene.Find("Canvas")!.GetComponent<Canvas>()!);
+        BuildHitFeedback(scene, scene.Find("Canvas")!.GetComponent<Canvas>()!, hub, mainCam.GameObject);
         LevelSettings.Build(scene, controls, orbit);
         return new Play(hub, cameras, pause, controls, orbit, orbitCam!);
+    }
+
+    /// <summary>What a counted hit does to the screen: a shake, a red frame, a swelling counter and an impact.</summary>
+    private static void BuildHitFeedback(Scene scene, Canvas hud, GameController hub, GameObject camera)
+    {
+        var go = scene.Create("HitFeedback");
+        var feedback = go.AddComponent<HitFeedback>();
+        feedback.shakeTarget = camera;
+        var pulse = Ui.Box(hud, "HitPulse", UiColor.White);
+        pulse.Style = new ShapeStyle { Fill = UiColor.Clear, BorderWidth = 30f, BorderColor = new UiColor(235, 36, 48, 255) };
+        pulse.FillParent();
+        pulse.GameObject.SetActive(false);
+        feedback.edgePulse = pulse;
+        feedback.counter = hub.CollistionCountText;
+        var impact = go.AddComponent<AudioSource>();
+        impact.Clip = GameSounds.Crash;
+        impact.Volume = 0.55f;
+        feedback.impact = impact;
     }
 
     /// <summary>The fly-over of the course at the start of a level, on a camera of its own over the others.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Content.Art;
 using Curbside.Content.Levels;
 using Curbside.Content.Sound;
+using Curbside.Game.Audio;
 using Curbside.Game.LevelPlay;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Rendering;
@@ -68,6 +69,8 @@ public static class Environments
             emitter.Seed = 11 + mode;
             weather.AddComponent<FollowPlayer>();
         }
+
+        scene.Create("GameplayMusic").AddComponent<GameplayMusic>().clip = GameSounds.DriveMusic(mode);
 
         var ambient = scene.Create("Ambient");
         var source = ambient.AddComponent<AudioSource>();

@@ -22,6 +22,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> failure = new(SignalSynth.Failure);
     private static readonly Lazy<AudioClip> menuTune = new(MenuTuneSynth.Make);
     private static readonly Lazy<AudioClip>[] ambient = [.. Enumerable.Range(0, 5).Select(m => new Lazy<AudioClip>(() => AmbienceSynth.Make(m)))];
+    private static readonly Lazy<AudioClip>[] driveMusic = [.. Enumerable.Range(0, 5).Select(m => new Lazy<AudioClip>(() => DriveMusicSynth.Make(m)))];
 
     /// <summary>The engine loop, 2 s, seamless; its pitch should follow the revs (1 at idle).</summary>
     public static AudioClip EngineLoop => engineLoop.Value;
@@ -60,15 +61,24 @@ public static class GameSounds
         return ambient[mode].Value;
     }
 
+    /// <summary>The music under a level of environment mode <paramref name="mode"/>: a calm seamless loop of 60–80 s, mono.</summary>
+    public static AudioClip DriveMusic(int mode)
+    {
+        if ((uint)mode >= driveMusic.Length) throw new ArgumentOutOfRangeException(nameof(mode), mode, "the environment modes are 0 to 4");
+        return driveMusic[mode].Value;
+    }
+
     /// <summary>Every clip, made if need be: the one-shots, then the loops.</summary>
     public static IReadOnlyList<AudioClip> All =>
     [
         ReverseBeeper, HurdleAlarm, Crash, ButtonClick, CoinPickup, Applause, Success, Failure,
         EngineLoop, MenuTune, Ambient(0), Ambient(1), Ambient(2), Ambient(3), Ambient(4),
+        DriveMusic(0), DriveMusic(1), DriveMusic(2), DriveMusic(3), DriveMusic(4),
     ];
 
     /// <summary>The clips made to loop (their last sample runs on into their first).</summary>
-    public static IReadOnlyList<AudioClip> Loops => [EngineLoop, ReverseBeeper, MenuTune, Ambient(0), Ambient(1), Ambient(2), Ambient(3), Ambient(4)];
+    public static IReadOnlyList<AudioClip> Loops =>
+        [EngineLoop, ReverseBeeper, MenuTune, Ambient(0), Ambient(1), Ambient(2), Ambient(3), Ambient(4), DriveMusic(0), DriveMusic(1), DriveMusic(2), DriveMusic(3), DriveMusic(4)];
 
     /// <summary>Every maker, for measuring and checking them apart from the cache.</summary>
     internal static IReadOnlyList<Func<AudioClip>> Makers =>
@@ -76,12 +86,13 @@ public static class GameSounds
         SignalSynth.ReverseBeeper, SignalSynth.HurdleAlarm, ImpactSynth.Crash, SignalSynth.ButtonClick, SignalSynth.CoinPickup,
         CrowdSynth.Applause, SignalSynth.Success, SignalSynth.Failure, EngineSynth.Make, MenuTuneSynth.Make,
         () => AmbienceSynth.Make(0), () => AmbienceSynth.Make(1), () => AmbienceSynth.Make(2), () => AmbienceSynth.Make(3), () => AmbienceSynth.Make(4),
+        () => DriveMusicSynth.Make(0), () => DriveMusicSynth.Make(1), () => DriveMusicSynth.Make(2), () => DriveMusicSynth.Make(3), () => DriveMusicSynth.Make(4),
     ];
 
     /// <summary>Makes every clip now, spread over the machine's cores; later reads cost nothing.</summary>
     public static void WarmUp()
     {
-        Lazy<AudioClip>[] all = [engineLoop, reverseBeeper, hurdleAlarm, crash, buttonClick, coinPickup, applause, success, failure, menuTune, .. ambient];
+        Lazy<AudioClip>[] all = [engineLoop, reverseBeeper, hurdleAlarm, crash, buttonClick, coinPickup, applause, success, failure, menuTune, .. ambient, .. driveMusic];
         Parallel.ForEach(all, clip => _ = clip.Value);
     }
 

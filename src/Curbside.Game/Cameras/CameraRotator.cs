@@ -27,6 +27,14 @@ public class CameraRotator : Script
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
+    private const float OrbitDistance = 7f;
+    private const float OrbitHeight = 3.2f;
+
+    // the player camera is in view and near enough to the car for the orbit to start from it
+    private static bool Frames(Camera? camera, GameObject car) =>
+        camera is not null && camera.GameObject.ActiveInHierarchy
+        && Vector3.Distance(camera.Transform.Position, car.Transform.Position) < 14f;
+
     public IEnumerator CameraAnimation()
     {
         if (target.Length > 0 && target[0] is { } t) Transform.Position = t.Transform.Position;
@@ -39,6 +47,14 @@ public class CameraRotator : Script
                 animationCamera.Transform.Position = playerCamera.Transform.Position;
                 animationCamera.Transform.Rotation = playerCamera.Transform.Rotation;
                 animationCamera.FieldOfView = playerCamera.FieldOfView;
+            }
+            // with the map or a fixed camera showing, the chase camera stood still somewhere else:
+            // start the orbit behind the car instead, so the shot frames it whichever camera was on
+            if (target.Length > 0 && target[0] is { } car && !Frames(playerCamera, car))
+            {
+                var focus = car.Transform.Position;
+                animationCamera.Transform.Position = focus - car.Transform.Forward * OrbitDistance + Vector3.UnitY * OrbitHeight;
+                animationCamera.Transform.LookAt(focus + Vector3.UnitY * 0.6f);
             }
         }
         while (GameController._instance is { animationCameraStatus: true })
