@@ -13,15 +13,20 @@ public sealed class DevMode
 {
     public const int CoinsPerPress = 14000;
 
+    private int polledFrame = -1;
+
     public static bool IsOn(Engine engine) => engine.GetService<DevMode>() is not null;
 
     /// <summary>Turns the debug keys on for this engine's run.</summary>
     public static void Enable(Engine engine) => engine.SetService(new DevMode());
 
-    /// <summary>Acts on this frame's H and E presses (H first when both come together). Main thread, once a frame.</summary>
+    /// <summary>Acts on this frame's H and E presses (H first when both come together), once a frame however many components ask. Main thread.</summary>
     public static void PollDebugKeys(Engine engine)
     {
-        if (!IsOn(engine)) return;
+        if (engine.GetService<DevMode>() is not { } dev) return;
+        // the menus and the first-run component both poll; one press acts once
+        if (dev.polledFrame == engine.Time.FrameCount) return;
+        dev.polledFrame = engine.Time.FrameCount;
         var input = engine.Input;
         var save = new SaveData(engine.Prefs);
         if (input.GetKeyDown(KeyCode.H))

@@ -84,4 +84,27 @@ public sealed class HubFlowTests() : CliTest("curbside-hub-")
         var (code, _, err) = Run("--headless", "--prefs", PathIn("e.db"), "--skip-intro", "--script", script);
         Assert.True(code == 0, err);
     }
+
+    [Theory]
+    [InlineData("--dev", "14500")]
+    [InlineData("CURBSIDE_DEV=1", "14500")]
+    [InlineData(null, "500")]
+    public void TheDebugKeys_WorkOnlyInADevelopersRun(string? how, string coins)
+    {
+        var script = PathIn("dev.txt");
+        File.WriteAllText(script, "set-pref int Coins 500\npress E\nframes 2\nexpect-pref Coins " + coins + "\n");
+        string[] args = ["--headless", "--skip-intro", "--prefs", PathIn("dev.db"), "--script", script];
+        if (how == "--dev") args = [.. args, "--dev"];
+        var env = how == "CURBSIDE_DEV=1";
+        if (env) Environment.SetEnvironmentVariable("CURBSIDE_DEV", "1");
+        try
+        {
+            var (code, _, err) = Run(args);
+            Assert.True(code == 0, err);
+        }
+        finally
+        {
+            if (env) Environment.SetEnvironmentVariable("CURBSIDE_DEV", null);
+        }
+    }
 }
