@@ -31,8 +31,10 @@ void main()
     else
         sky = mix(uSkyHorizon, uSkyGround, pow(clamp(-h * 4.0, 0.0, 1.0), 0.6));
     vec3 toSun = -uSunDir;
-    float s = max(dot(dir, toSun), 0.0);
-    sky += uSunColor * (pow(s, 900.0) * 3.0 + pow(s, 40.0) * 0.18 + pow(s, 6.0) * 0.08) * step(-0.02, h);
+    float s = max(dot(dir, toSun), 1e-6);
+    // three powers of one number from one logarithm: the disc, its glow and the wide haze
+    float ls = log2(s);
+    sky += uSunColor * (exp2(900.0 * ls) * 3.0 + exp2(40.0 * ls) * 0.18 + exp2(6.0 * ls) * 0.08) * step(-0.02, h);
     if (uStars > 0.0 && h > 0.0)
     {
         vec3 cell = floor(dir * 260.0);
