@@ -28,36 +28,59 @@ public static class LevelFile
     public static string PathOf(string levelsRoot, int mode, int level) =>
         System.IO.Path.Combine(levelsRoot, $"mode-{mode}", $"level-{level:00}.json");
 
+    /// <summary>How a level file is named in messages: its mode folder and its file, "mode-0/level-03.json".</summary>
+    public static string DisplayName(string path) =>
+        System.IO.Path.GetFileName(System.IO.Path.GetDirectoryName(path)) is { Length: > 0 } folder
+            ? $"{folder}/{System.IO.Path.GetFileName(path)}"
+            : System.IO.Path.GetFileName(path);
+
+    /// <summary>Reads and checks a level file; a file that cannot be used throws <see cref="LevelFormatException"/>, and nothing else is thrown.</summary>
     public static LevelData Load(string path)
     {
-        var name = System.IO.Path.GetFileName(path);
+        var name = DisplayName(path);
         string text;
         try
         {
             text = System.IO.File.ReadAllText(path);
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
             throw new LevelFormatException(name, "(file)", ex.Message);
         }
         return Parse(text, name);
     }
 
+    /// <summary>Checks a level file's text against <see cref="LevelSchema"/>, reads it, then checks what the values mean together.</summary>
     public static LevelData Parse(string json, string fileName)
     {
-        LevelData? data;
+        if (string.IsNullOrWhiteSpace(json)) throw new LevelFormatException(fileName, "(document)", "the file is empty");
+        JsonDocument doc;
         try
         {
-            data = JsonSerializer.Deserialize<LevelData>(json, Options);
+            doc = JsonDocument.Parse(json, DocumentOptions);
         }
         catch (JsonException ex)
         {
-            var field = string.IsNullOrEmpty(ex.Path) ? "(document)" : ex.Path.TrimStart('$', '.');
-            throw new LevelFormatException(fileName, field, ex.Message.Split(". Path:")[0]);
+            var where = ex.LineNumber is { } line ? $" (line {line + 1})" : "";
+            throw new LevelFormatException(fileName, "(document)", $"is not complete JSON{where}: {ex.Message.Split(". LineNumber")[0]}");
         }
-        if (data is null) throw new LevelFormatException(fileName, "(document)", "empty");
-        Validate(data, fileName);
-        return data;
+        using (doc)
+        {
+            if (LevelSchema.Check(doc.RootElement, LevelSchema.Level) is { } fault) throw new LevelFormatException(fileName, fault.Field, fault.Reason);
+            LevelData? data;
+            try
+            {
+                data = doc.RootElement.Deserialize<LevelData>(Options);
+            }
+            catch (Exception ex) when (ex is JsonException or InvalidOperationException or NotSupportedException)
+            {
+                // the schema lets through only what reads; this is a field the schema and the data disagree on
+                throw new LevelFormatException(fileName, "(document)", ex.Message.Split(". Path:")[0]);
+            }
+            if (data is null) throw new LevelFormatException(fileName, "(document)", "is null; must be an object");
+            CheckMeaning(data, fileName);
+            return data;
+        }
     }
 
     /// <summary>
@@ -94,40 +117,35 @@ public static class LevelFile
         return sb.Append("\n}").ToString();
     }
 
+    /// <summary>Checks level data made in code (the generator's) as if it had been read from a file.</summary>
     public static void Validate(LevelData d, string file)
     {
-        void Fail(string field, string problem) => throw new LevelFormatException(file, field, problem);
-        static bool Finite(float v) => float.IsFinite(v) && MathF.Abs(v) < 10_000f;
-
-        if (d.Format != LevelData.CurrentFormat) Fail("format", $"is {d.Format}; this build reads format {LevelData.CurrentFormat}");
-        if (d.Mode is < 0 or > 4) Fail("mode", $"is {d.Mode}; must be 0 to 4");
-        if (d.Level < 0) Fail("level", $"is {d.Level}; must be 0 or more");
-        if (!float.IsFinite(d.Difficulty) || d.Difficulty is < 0f or > 100f) Fail("difficulty", $"is {d.Difficulty}; must be 0 to 100");
-        if (!Finite(d.Start.X) || !Finite(d.Start.Z) || !Finite(d.Start.Heading)) Fail("start", "has a value that is not a finite number");
-        if (!Finite(d.Finish.X) || !Finite(d.Finish.Z)) Fail("finish", "has a value that is not a finite number");
-        if (d.Finish.Width is < 2f or > 10f) Fail("finish.width", $"is {d.Finish.Width}; must be 2 to 10 m");
-        if (d.Finish.Length is < 4f or > 15f) Fail("finish.length", $"is {d.Finish.Length}; must be 4 to 15 m");
-        for (var i = 0; i < d.Hurdles.Count; i++)
+        string text;
+        try
         {
-            var h = d.Hurdles[i];
-            if (Array.IndexOf(HurdleKinds, h.Kind) < 0) Fail($"hurdles[{i}].kind", $"'{h.Kind}' is not one of {string.Join(", ", HurdleKinds)}");
-            if (!Finite(h.X) || !Finite(h.Z) || !Finite(h.Heading)) Fail($"hurdles[{i}]", "has a value that is not a finite number");
-            if (h.Length is < 0f or > 100f) Fail($"hurdles[{i}].length", $"is {h.Length}; must be 0 to 100 m");
+            text = Serialize(d);
         }
-        for (var i = 0; i < d.Scenery.Count; i++)
+        catch (ArgumentException ex)
         {
-            var s = d.Scenery[i];
-            if (Array.IndexOf(SceneryKinds, s.Kind) < 0) Fail($"scenery[{i}].kind", $"'{s.Kind}' is not one of {string.Join(", ", SceneryKinds)}");
-            if (s.Scale is <= 0f or > 20f) Fail($"scenery[{i}].scale", $"is {s.Scale}; must be above 0 and at most 20");
+            throw new LevelFormatException(file, "(data)", $"has a number that is not finite ({ex.Message})");
         }
-        for (var i = 0; i < d.Signs.Count; i++)
-            if (d.Signs[i].Radius is <= 0f or > 50f) Fail($"signs[{i}].radius", $"is {d.Signs[i].Radius}; must be above 0 and at most 50 m");
-        if (d.Path.Count < 2) Fail("path", "needs at least two points for the autopilot");
-        for (var i = 0; i < d.Path.Count; i++)
-        {
-            var p = d.Path[i];
-            if (!Finite(p.X) || !Finite(p.Z)) Fail($"path[{i}]", "has a value that is not a finite number");
-            if (p.Speed is <= 0f or > 60f) Fail($"path[{i}].speed", $"is {p.Speed}; must be above 0 and at most 60 km/h");
-        }
+        Parse(text, file);
     }
+
+    /// <summary>What the schema cannot see: rules between fields.</summary>
+    private static void CheckMeaning(LevelData d, string file)
+    {
+        // the car must have somewhere to go
+        var first = d.Path[0];
+        if (d.Path.TrueForAll(p => MathF.Abs(p.X - first.X) < MinPathSpan && MathF.Abs(p.Z - first.Z) < MinPathSpan))
+            throw new LevelFormatException(file, "path", $"every point is within {MinPathSpan} m of the first; it needs two points apart");
+    }
+
+    private const float MinPathSpan = 1f;
+
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
 }

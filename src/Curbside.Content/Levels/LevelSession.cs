@@ -1,3 +1,4 @@
+using Curbside.Game.LevelPlay;
 using Curbside.Game.Menus;
 using Curbside.Game.SavedState;
 using Curbside.Game.Startup;
@@ -24,7 +25,9 @@ public static class LevelSession
         GameStatics.Reset();
         ModesManager.modeNo = mode;
         if (level is { } l) store.SetInt(SaveKeys.LevelNo(mode), l);
-        return new Engine(buildList, store, log);
+        var engine = new Engine(buildList, store, log);
+        engine.SetService<ILevelCatalog>(new LevelCatalog());
+        return engine;
     }
 
     /// <summary>Adds the autopilot on an object that survives scene changes, so it keeps driving through a retry or continue.</summary>

@@ -5,6 +5,7 @@ using Curbside.Content.Sound;
 using Curbside.Game.Audio;
 using Curbside.Game.LevelPlay;
 using Curbside.Platform.Audio;
+using Curbside.Platform.Objects;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 
@@ -85,10 +86,19 @@ public static class Environments
         g.gripScale = Grip[mode];
         g.headlightsOn = mode == 1;
 
-        var levels = LevelLibrary.Mode(mode);
         var loaderGo = scene.Create("LevelLoader");
         var loader = loaderGo.AddComponent<LevelLoader>();
         loader.scenename = Controller.SceneName;
-        foreach (var level in levels) loader._levelPrefebs.Add(LevelBuilder.Template(level, kit, new SceneryArt(kit, mode)));
+        var art = new SceneryArt(kit, mode);
+        foreach (var slot in LevelLibrary.Slots(mode))
+        {
+            if (slot.Data is { } level) loader._levelPrefebs.Add(LevelBuilder.Template(level, kit, art));
+            else
+            {
+                // a faulty file keeps its place in the list, so the levels after it keep their numbers
+                loader._levelPrefebs.Add(new Prefab($"Level {mode}-{slot.Level:00} (faulty)", _ => { }));
+                loader._levelProblems[slot.Level] = slot.Problem!;
+            }
+        }
     }
 }

@@ -39,8 +39,16 @@ public class LevelSelect_Day : Script
     /// (child 5) when the button has one; null leaves the buttons without a band.
     /// </summary>
     public Func<int, int, (string Text, UiColor Color)?>? Band;
+    /// <summary>The dialog that says why a level cannot be played.</summary>
+    public LevelNotice? Unavailable;
 
     private Routine? loading;
+
+    /// <summary>What the player reads about a level that cannot be played.</summary>
+    public static string UnavailableMessage(int level, string problem) =>
+        $"Level {(level + 1).ToString(CultureInfo.InvariantCulture)} cannot be played: its file is faulty.\n{problem}";
+
+    private string? Problem(int mode, int level) => Game.GetService<LevelPlay.ILevelCatalog>()?.Problem(mode, level);
 
     protected override void OnEnable() => BuildGrid();
 
@@ -58,9 +66,11 @@ public class LevelSelect_Day : Script
             var button = LevelParent.GetChild(i);
             if (button.ChildCount < 4) continue;
             var open = i < temp;
+            // an open level whose file is faulty says so on its button; a press tells why
+            var faulty = open && Problem(mode, i) is not null;
             SetText(button.GetChild(0), "LEVEL");
             SetText(button.GetChild(1), (i + 1).ToString(CultureInfo.InvariantCulture));
-            SetText(button.GetChild(2), open ? "PLAYED" : "LOCKED");
+            SetText(button.GetChild(2), faulty ? "UNAVAILABLE" : open ? "PLAYED" : "LOCKED");
             SetSprite(button.GetChild(3), open ? _UnLock_Image : _Lock_Image);
             SetSprite(button, open ? _Played_LevelImage : _Locked_LevelImage);
             if (button.ChildCount > 4) ShowStars(button.GetChild(4), open ? save.Stars(mode, i) : -1);
@@ -78,6 +88,12 @@ public class LevelSelect_Day : Script
         if (id >= temp) return;
         // a second press while the first load runs would start a second load
         if (loading is { IsDone: false }) return;
+        if (Problem(ModesManager.modeNo, id) is { } problem)
+        {
+            Log.Warning($"level {id} of mode {ModesManager.modeNo} cannot be played: {problem}");
+            Unavailable?.Show(UnavailableMessage(id, problem));
+            return;
+        }
         new SaveData(Prefs).SetLevelNumber(ModesManager.modeNo, id);
         AnalyticsHandler.instance?._SendEvents("DayModeLevel" + id.ToString(CultureInfo.InvariantCulture));
         loading = StartCoroutine(load(GameplayScene));

@@ -122,4 +122,107 @@ public sealed class LevelFileTests
         Assert.StartsWith(field, ex.Field, StringComparison.Ordinal);
         Assert.StartsWith("level-03.json: ", ex.Message, StringComparison.Ordinal);
     }
+    public static TheoryData<string, string> Damage() => new()
+    {
+        { "start=null", "start: is null; must be an object" },
+        { "finish=null", "finish: is null; must be an object" },
+        { "hurdles=null", "hurdles: is null; must be a list" },
+        { "coins=null", "coins: is null; must be a list" },
+        { "signs=null", "signs: is null; must be a list" },
+        { "scenery=null", "scenery: is null; must be a list" },
+        { "path=null", "path: is null; must be a list" },
+        { "hurdles[0]=null", "hurdles[0]: is null; must be an object" },
+        { "path[0]=null", "path[0]: is null; must be an object" },
+        { "finish-", "finish: is missing; must be an object" },
+        { "start-", "start: is missing; must be an object" },
+        { "finish.heading=1e30", "finish.heading: is 1e+30; must be -360 to 360 degrees" },
+        { "start.x=20000", "start.x: is 20000; must be -1000 to 1000 m" },
+        { "start.x=1e400", "start.x: is 1e400; must be -1000 to 1000 m" },
+        { "start.x=\"east\"", "start.x: is the text 'east'; must be a number" },
+        { "mode=1.5", "mode: is 1.5; must be a whole number 0 to 4" },
+        { "path=two-same", "path: every point is within 1 m of the first; it needs two points apart" },
+        { "hurdles[0].kind=\"tree\"", "hurdles[0].kind: 'tree' is not one of cone, barrel, barrier, wall, parked-car" },
+        { "colour=\"red\"", "colour: is not a field here" },
+        { "(empty)", "(document): the file is empty" },
+        { "(cut)", "(document): is not complete JSON (line " },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void DamagedShippedLevel_IsRefused_NamingItsModeFolder_TheField_AndWhy(string damage, string message)
+    {
+        const string name = "mode-0/level-00.json";
+        var text = System.IO.File.ReadAllText(LevelFile.PathOf(LevelLibrary.Root()!, 0, 0));
+        var node = System.Text.Json.Nodes.JsonNode.Parse(text)!.AsObject();
+        string json;
+        switch (damage)
+        {
+            case "(empty)": json = ""; break;
+            case "(cut)": json = text[..(text.Length / 2)]; break;
+            case "path=two-same":
+                node["path"] = System.Text.Json.Nodes.JsonNode.Parse("""[{"x":1,"z":2},{"x":1,"z":2}]""");
+                json = node.ToJsonString();
+                break;
+            default:
+                var removed = damage.EndsWith('-');
+                var (target, value) = removed ? (damage[..^1], "") : (damage[..damage.IndexOf('=')], damage[(damage.IndexOf('=') + 1)..]);
+                json = Edit(node, target, removed ? null : value);
+                break;
+        }
+        var ex = Assert.Throws<LevelFormatException>(() => LevelFile.Parse(json, name));
+        Assert.StartsWith($"{name}: {message}", ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void OneFaultyFile_CostsOnlyItsOwnLevel()
+    {
+        var root = Directory.CreateTempSubdirectory("curbside-levels-").FullName;
+        try
+        {
+            var folder = Path.Combine(root, "mode-2");
+            Directory.CreateDirectory(folder);
+            for (var level = 0; level < 3; level++)
+                File.WriteAllText(LevelFile.PathOf(root, 2, level), LevelFile.Serialize(CourseGenerator.Generate(2, level)));
+            File.WriteAllText(LevelFile.PathOf(root, 2, 1), File.ReadAllText(LevelFile.PathOf(root, 2, 1)).Replace("\"finish\"", "\"finnish\"", StringComparison.Ordinal));
+
+            var slots = LevelLibrary.ReadMode(root, 2);
+            Assert.Equal(3, slots.Count);
+            Assert.NotNull(slots[0].Data);
+            Assert.Null(slots[1].Data);
+            Assert.StartsWith("mode-2/level-01.json: finnish: is not a field here", slots[1].Problem, StringComparison.Ordinal);
+            Assert.Equal(2, slots[2].Data!.Level);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    /// <summary>Sets (or with a null value removes) the field at a path like "hurdles[0].kind"; the value is JSON text.</summary>
+    private static string Edit(System.Text.Json.Nodes.JsonObject doc, string path, string? value)
+    {
+        System.Text.Json.Nodes.JsonNode parent = doc;
+        var parts = path.Split('.');
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i];
+            var bracket = part.IndexOf('[');
+            var key = bracket < 0 ? part : part[..bracket];
+            int? index = bracket < 0 ? null : int.Parse(part[(bracket + 1)..^1], System.Globalization.CultureInfo.InvariantCulture);
+            var last = i == parts.Length - 1;
+            if (last && index is null)
+            {
+                if (value is null) parent.AsObject().Remove(key);
+                else parent[key] = value == "null" ? null : System.Text.Json.Nodes.JsonNode.Parse(value);
+                break;
+            }
+            if (last)
+            {
+                parent[key]![index!.Value] = value == "null" ? null : System.Text.Json.Nodes.JsonNode.Parse(value!);
+                break;
+            }
+            parent = index is null ? parent[key]! : parent[key]![index.Value]!;
+        }
+        return doc.ToJsonString();
+    }
 }

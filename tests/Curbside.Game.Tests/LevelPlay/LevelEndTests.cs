@@ -134,7 +134,8 @@ public sealed class LevelEndTests
     public void LevelNumberBeyondTheList_LoadsTheLastLevel_WithOneLogLine()
     {
         var rig = new GameplayRig(level: 60);
-        Assert.Equal("61", rig.Hub._levelNoText!.Value);
+        // the label names the level that is played
+        Assert.Equal("51", rig.Hub._levelNoText!.Value);
         Assert.NotNull(rig.Engine.FindByName("Level 0-50"));
         Assert.Single(rig.Log.Lines, l => l.Contains("beyond", StringComparison.Ordinal));
     }

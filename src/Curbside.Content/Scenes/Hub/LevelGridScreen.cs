@@ -14,22 +14,33 @@ internal static class LevelGridScreen
     public const int LevelCount = 51;
     private const int Columns = 9;
 
-    // the band of a level's stored difficulty; none where the mode's files are missing
+    // the band of a level's stored difficulty; none where the level's file is missing or faulty
     private static (string Text, UiColor Color)? BandOf(int mode, int level)
     {
-        IReadOnlyList<Curbside.Content.Levels.LevelData> levels;
-        try
-        {
-            levels = Curbside.Content.Levels.LevelLibrary.Mode(mode);
-        }
-        catch (Curbside.Content.Levels.LevelFormatException)
-        {
-            return null;
-        }
-        if (level < 0 || level >= levels.Count) return null;
-        var band = Curbside.Content.Levels.LevelBand.Of(levels[level].Difficulty);
+        var slots = Curbside.Content.Levels.LevelLibrary.Slots(mode);
+        if (level < 0 || level >= slots.Count || slots[level].Data is not { } data) return null;
+        var band = Curbside.Content.Levels.LevelBand.Of(data.Difficulty);
         var (r, g, b) = Curbside.Content.Levels.LevelBand.Colour(band);
         return (band, new UiColor(r, g, b, 255));
+    }
+
+    /// <summary>
+    /// "LEVEL UNAVAILABLE": why a level cannot be played, shown when its button is pressed and when a
+    /// level sent the player back here; it lives on the canvas, so a message left by a level shows at start.
+    /// </summary>
+    private static LevelNotice UnavailableDialog(HubContext hub)
+    {
+        var dialog = hub.Dialog("LevelUnavailable", "LEVEL UNAVAILABLE", Theme.Danger, new Vector2(1200f, 600f), out var body);
+        var message = Ui.Label(body, "Message", "", Theme.Body, color: Theme.TextSecondary)
+            .At(AnchorPreset.StretchTop, new Vector2(0f, -250f), new Vector2(-120f, 240f));
+        message.Wrap = true;
+        var notice = hub.Canvas.GameObject.AddComponent<LevelNotice>();
+        notice.Panel = dialog;
+        notice.Message = message;
+        var ok = hub.Button(body, "LevelUnavailableOk", "OK", ButtonKind.Primary, IconId.Check, onClick: notice.Close);
+        ok.At(AnchorPreset.Bottom, new Vector2(0f, 56f), new Vector2(360f, Theme.ButtonHeight)).AsBack();
+        HubContext.FocusOnShow(dialog, ok);
+        return notice;
     }
 
     public static void Build(HubContext hub)
@@ -48,6 +59,7 @@ internal static class LevelGridScreen
 
         select.Band = BandOf;
         hub.BackTo(screen, hub.ModeBoard, "LevelsBack");
+        select.Unavailable = UnavailableDialog(hub);
         for (var m = 0; m < ModeBoardScreen.Looks.Length; m++)
         {
             var look = ModeBoardScreen.Looks[m];
