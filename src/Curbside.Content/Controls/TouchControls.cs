@@ -93,6 +93,8 @@ public static class TouchControls
         Action toggle = rightHanded ? input.ToggleReverseR : input.ToggleReverse;
         var gear = Ui.IconButton(root, rightHanded ? GearRightName : GearLeftName, IconId.GearD, toggle, ButtonKind.Secondary, round: true);
         gear.At(pedalCorner, new Vector2(inward * (Margin + 135f), Margin + 300f), new Vector2(Theme.IconButtonSize, Theme.IconButtonSize));
+        // the arrows steer: they must not move the focus onto the gear button
+        gear.Navigable = false;
         layout.GearButton = gear;
         layout.GearFace = gear.Transform.Find("Icon")?.GameObject.GetComponent<Image>();
         return layout;

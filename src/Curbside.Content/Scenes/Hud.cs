@@ -32,9 +32,11 @@ public static class Hud
         // top right: pause and cameras
         var pauseButton = Ui.IconButton(canvas, "Pause", IconId.Pause, pause.Pause, ButtonKind.Neutral, round: true)
             .At(AnchorPreset.TopRight, new Vector2(-32f, -32f), new Vector2(112f, 112f));
-        Ui.IconButton(canvas, "NextCam", IconId.Camera, cameras.NextCam, ButtonKind.Secondary, round: true)
+        var nextCam = Ui.IconButton(canvas, "NextCam", IconId.Camera, cameras.NextCam, ButtonKind.Secondary, round: true)
             .At(AnchorPreset.TopRight, new Vector2(-164f, -32f), new Vector2(112f, 112f));
-        _ = pauseButton;
+        // the arrows steer here: only Tab brings the focus to the buttons beside the road
+        pauseButton.Navigable = false;
+        nextCam.Navigable = false;
 
         // the driving controls hide at the level end; each layout has its own map buttons
         hub.controllerButton = controls.Canvas.GameObject;
@@ -148,6 +150,7 @@ public static class Hud
     {
         var b = Ui.IconButton(layout.GetComponent<UiRect>()!, name, icon, onClick, kind, round: true)
             .At(AnchorPreset.TopRight, new Vector2(-296f, -32f), new Vector2(112f, 112f));
+        b.Navigable = false;
         return b.GameObject;
     }
 

@@ -5,6 +5,7 @@ using Curbside.Game.Menus;
 using Curbside.Game.SavedState;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Objects;
+using Curbside.Platform.Physics;
 using Curbside.Platform.Timing;
 using Curbside.Platform.UI;
 
@@ -47,6 +48,7 @@ public class PauseMen : Script
     public void Retry()
     {
         HidePanels();
+        FreezeCar();
         PauseMenu?.SetActive(false);
         var env = GameController.EnvSceneName(ModesManager.modeNo);
         if (Scenes.IsLoaded(env)) Scenes.UnloadSceneAsync(env);
@@ -57,6 +59,7 @@ public class PauseMen : Script
     public void Exit()
     {
         HidePanels();
+        FreezeCar();
         PauseMenu?.SetActive(false);
         StartCoroutine(ShowAdsChange(GarageScene));
         Loading?.SetActive(true);
@@ -66,6 +69,7 @@ public class PauseMen : Script
     public void Continue()
     {
         HidePanels();
+        FreezeCar();
         Loading?.SetActive(true);
         var save = new SaveData(Prefs);
         var mode = ModesManager.modeNo;
@@ -80,6 +84,16 @@ public class PauseMen : Script
             target = GarageScene;
         }
         StartCoroutine(ShowAdsChange(target));
+    }
+
+    /// <summary>
+    /// The car stays where it is until the next scene replaces it: the environment (and the ground
+    /// with it) may go before the reload, and a car left rolling would fall or hit something behind
+    /// the loading overlay.
+    /// </summary>
+    private static void FreezeCar()
+    {
+        if (GameController._instance?._playerCar?.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
     }
 
     private static void HidePanels()

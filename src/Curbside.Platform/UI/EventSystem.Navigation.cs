@@ -13,8 +13,8 @@ public sealed partial class EventSystem
     private float nextRepeat;
 
     /// <summary>
-    /// Arrow keys (and the d-pad, which the input maps to them) move the focus, Tab and Shift+Tab step
-    /// through the buttons in hierarchy order, Enter (gamepad A) presses the focused one and Escape
+    /// Arrow keys (and the d-pad, which the input maps to them) move the focus among the navigable
+    /// buttons, Tab and Shift+Tab step through all of them in hierarchy order, Enter (gamepad A) presses the focused one and Escape
     /// (gamepad B) presses the screen's back button.
     /// </summary>
     private void ProcessKeys()
@@ -63,7 +63,8 @@ public sealed partial class EventSystem
         var go = CurrentSelectedGameObject;
         if (go is null || !go.ActiveInHierarchy) return null;
         var s = go.GetComponent<Selectable>();
-        return s is not null && IsCandidate(s) ? s : null;
+        // a button reached by Tab keeps the keys, arrows or not
+        return s is not null && IsCandidate(s, byArrows: false) ? s : null;
     }
 
     /// <summary>Moves the focus one step; with nothing focused, focuses the first button. Main thread.</summary>
@@ -83,7 +84,7 @@ public sealed partial class EventSystem
         // Tab is rare: a sorted copy is fine here
         var order = new List<Selectable>();
         for (var i = 0; i < selectables.Count; i++)
-            if (IsCandidate(selectables[i])) order.Add(selectables[i]);
+            if (IsCandidate(selectables[i], byArrows: false)) order.Add(selectables[i]);
         if (order.Count == 0) return;
         order.Sort((a, b) => DrawsAbove(a.GameObject, b.GameObject) ? 1 : DrawsAbove(b.GameObject, a.GameObject) ? -1 : 0);
         var at = cur is null ? -1 : order.IndexOf(cur);
@@ -126,9 +127,10 @@ public sealed partial class EventSystem
         return best is not null && Click(best);
     }
 
-    private bool IsCandidate(Selectable s)
+    /// <summary>Whether the focus may move to <paramref name="s"/>: by the arrow keys only when it is <see cref="Selectable.Navigable"/>, by Tab always.</summary>
+    private bool IsCandidate(Selectable s, bool byArrows = true)
     {
-        if (!s.IsInteractable || !s.Navigable) return false;
+        if (!s.IsInteractable || (byArrows && !s.Navigable)) return false;
         var canvas = RootCanvas(s.GameObject);
         return canvas is { KeyboardNavigation: true } && Reachable(s);
     }

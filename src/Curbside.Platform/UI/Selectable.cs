@@ -41,7 +41,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Graphics on the face (caption, icon) that fade while the selectable is not interactable.</summary>
     public List<Graphic> ContentGraphics { get; } = [];
 
-    /// <summary>Whether arrow keys and the d-pad can move the focus here.</summary>
+    /// <summary>
+    /// Whether the arrow keys and the d-pad can move the focus here (and the first Enter shows it);
+    /// Tab reaches it either way. Buttons that sit beside driving controls set it false, so steering
+    /// with the arrows never lands the focus on them.
+    /// </summary>
     public bool Navigable { get; set; } = true;
 
     /// <summary>Interactable, enabled and on an active object.</summary>

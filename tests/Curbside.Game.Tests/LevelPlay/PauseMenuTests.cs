@@ -93,6 +93,27 @@ public sealed class PauseMenuTests
         Assert.Equal("4", rig.Hub._levelNoText!.Value);
     }
 
+    [Theory]
+    [InlineData("Retry")]
+    [InlineData("Exit")]
+    [InlineData("Continue")]
+    public void WayOutOfALevel_HoldsTheCarWhereItIs_UntilTheNextScene(string button)
+    {
+        var rig = new GameplayRig(level: 2);
+        // the car rolling at the moment the player leaves
+        rig.Car.GetComponent<Rigidbody>()!.Velocity = new System.Numerics.Vector3(0f, 0f, 6f);
+        var car = rig.Car;
+        var at = car.Transform.Position;
+        var hub = rig.Hub;
+        typeof(PauseMen).GetMethod(button)!.Invoke(rig.Pause, null);
+        rig.Host.Advance(0.9f);
+        Assert.Same(hub, GameController._instance);
+        Assert.True(car.GetComponent<Rigidbody>()!.IsKinematic);
+        // the environment is gone on a retry, and the ground with it: the car neither falls nor rolls on
+        Assert.True(System.Numerics.Vector3.Distance(at, car.Transform.Position) < 0.01f, $"the car moved from {at} to {car.Transform.Position}");
+        Assert.Equal(0, car.GetComponent<CarCollisionManager>()!.CollisionCount);
+    }
+
     [Fact]
     public void Continue_BelowFifty_PlaysTheNextLevel()
     {
