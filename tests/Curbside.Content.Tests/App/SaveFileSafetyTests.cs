@@ -89,6 +89,19 @@ public sealed class SaveFileSafetyTests() : CliTest("curbside-safety-")
     }
 
     [Fact]
+    public void QuitDuringTheCelebration_KeepsTheLevelsScore_AsWellAsItsCount()
+    {
+        Assert.Equal(0, Run("--headless", "--prefs", Db, "--script", Script("set-pref int Coins 1600")).Code);
+        // the run stops the moment the celebration shows, well before the result 4 s later
+        var (code, _, err) = Run("--headless", "--prefs", Db, "--start", "Controller", "--mode", "0", "--level", "0",
+            "--autopilot", "--script", Script("await-active levelEndPannel 200\nexpect-pref Coins 2500\n"));
+        Assert.True(code == 0, err);
+        var (_, after, _) = Run("--prefs", Db, "--print-prefs");
+        Assert.Contains("0UnlockLevels\tint\t1", after);
+        Assert.Contains("Coins\tint\t2500", after);
+    }
+
+    [Fact]
     public void DamagedSave_ItsWarning_ReachesTheLogFile()
     {
         Directory.CreateDirectory(SaveFolder);
