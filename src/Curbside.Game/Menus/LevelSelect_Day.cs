@@ -71,8 +71,8 @@ public class LevelSelect_Day : Script
             SetText(button.GetChild(0), "LEVEL");
             SetText(button.GetChild(1), (i + 1).ToString(CultureInfo.InvariantCulture));
             SetText(button.GetChild(2), faulty ? "UNAVAILABLE" : open ? "PLAYED" : "LOCKED");
-            SetSprite(button.GetChild(3), open ? _UnLock_Image : _Lock_Image);
-            SetSprite(button, open ? _Played_LevelImage : _Locked_LevelImage);
+            SetSprite(button.GetChild(3), open && !faulty ? _UnLock_Image : _Lock_Image);
+            SetSprite(button, open && !faulty ? _Played_LevelImage : _Locked_LevelImage);
             if (button.ChildCount > 4) ShowStars(button.GetChild(4), open ? save.Stars(mode, i) : -1);
             if (button.ChildCount > 5) ShowBand(button.GetChild(5), Band?.Invoke(mode, i));
         }

@@ -30,9 +30,9 @@ internal static class LevelGridScreen
     /// </summary>
     private static LevelNotice UnavailableDialog(HubContext hub)
     {
-        var dialog = hub.Dialog("LevelUnavailable", "LEVEL UNAVAILABLE", Theme.Danger, new Vector2(1200f, 600f), out var body);
+        var dialog = hub.Dialog("LevelUnavailable", "LEVEL UNAVAILABLE", Theme.Danger, new Vector2(1200f, 560f), out var body);
         var message = Ui.Label(body, "Message", "", Theme.Body, color: Theme.TextSecondary)
-            .At(AnchorPreset.StretchTop, new Vector2(0f, -250f), new Vector2(-120f, 240f));
+            .At(AnchorPreset.StretchTop, new Vector2(0f, -150f), new Vector2(-120f, 220f));
         message.Wrap = true;
         var notice = hub.Canvas.GameObject.AddComponent<LevelNotice>();
         notice.Panel = dialog;
