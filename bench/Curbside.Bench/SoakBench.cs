@@ -19,7 +19,7 @@ namespace Curbside.Bench;
 /// level the next mode starts at its level 0. Headless by default; <c>--window</c> draws every frame in
 /// a window (run it under a display). <c>--minutes=N</c> sets the length (20 headless, 10 windowed by
 /// default; 1 with --quick); <c>--levels=N</c> plays only the first N levels of each mode (1 by
-/// default in a window, where a level takes a while to draw). Every mode is visited once before the clock starts, so the first visit to
+/// default in a window, where a level takes a while to draw). The first level of every mode is played once before the clock starts, so the first visit to
 /// an environment is not read as growth. Prints one row a minute and the figures at the end.
 /// </summary>
 public sealed class SoakBench : IBench
@@ -138,7 +138,8 @@ public sealed class SoakBench : IBench
             leaving = true;
             var save = new SaveData(engine.Prefs);
             var mode = ModesManager.modeNo;
-            var count = Math.Min(levelsPerMode, LevelLibrary.Mode(mode).Count);
+            // before the clock starts, one level of each mode is enough to meet every environment
+            var count = clock.IsRunning ? Math.Min(levelsPerMode, LevelLibrary.Mode(mode).Count) : 1;
             if (save.LevelNumber(mode) + 1 < count)
             {
                 // the complete panel's Continue: the next level of the mode
