@@ -140,10 +140,16 @@ public sealed class SoakBench : IBench
             var mode = ModesManager.modeNo;
             // before the clock starts, one level of each mode is enough to meet every environment
             var count = clock.IsRunning ? Math.Min(levelsPerMode, LevelLibrary.Mode(mode).Count) : 1;
-            if (save.LevelNumber(mode) + 1 < count)
+            if (save.LevelNumber(mode) + 1 < count && save.Count(mode) < SaveDefaults.MaxCount)
             {
                 // the complete panel's Continue: the next level of the mode
                 FindPause()?.Continue();
+            }
+            else if (save.LevelNumber(mode) + 1 < count)
+            {
+                // with the mode's count at its top Continue goes to the garage; the soak goes on to the next level
+                save.SetLevelNumber(mode, save.LevelNumber(mode) + 1);
+                engine.Scenes.LoadScene(Controller.SceneName);
             }
             else
             {
