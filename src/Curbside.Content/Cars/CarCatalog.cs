@@ -13,7 +13,7 @@ namespace Curbside.Content.Cars;
 /// </summary>
 public static class CarCatalog
 {
-    public static readonly CarSpec[] Cars = [CarSpec.Saloon, CarSpec.Hatchback, CarSpec.Pickup, CarSpec.Van];
+    public static readonly CarProfile[] Cars = [CarProfile.Saloon, CarProfile.Hatchback, CarProfile.Pickup, CarProfile.Van];
     public static readonly int[] Prices = [0, 2500, 5000, 8000];
 
     private static readonly Prefab[] Templates = Make();
@@ -34,8 +34,8 @@ public static class CarCatalog
     /// <summary>Builds car <paramref name="index"/> at the root of <paramref name="scene"/>.</summary>
     public static PlayerCar.Parts Build(Scene scene, int index, Vector3 position, Quaternion rotation)
     {
-        var spec = Cars[index];
-        return PlayerCar.Build(scene, position, rotation, spec.Paint, spec);
+        var profile = Cars[index];
+        return PlayerCar.Build(scene, position, rotation, profile.Paint, profile);
     }
 
     private static Prefab[] Make()
@@ -43,11 +43,11 @@ public static class CarCatalog
         var list = new Prefab[Cars.Length];
         for (var i = 0; i < Cars.Length; i++)
         {
-            var spec = Cars[i];
-            list[i] = new Prefab(PlayerCar.Name + " " + spec.Title, root =>
+            var profile = Cars[i];
+            list[i] = new Prefab(PlayerCar.Name + " " + profile.Title, root =>
             {
                 root.Name = PlayerCar.Name;
-                PlayerCar.Assemble(root, spec.Paint, spec);
+                PlayerCar.Assemble(root, profile.Paint, profile);
             });
         }
         return list;

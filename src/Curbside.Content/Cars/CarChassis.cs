@@ -13,12 +13,12 @@ namespace Curbside.Content.Cars;
 /// </summary>
 public static class CarChassis
 {
-    public static void Fit(GameObject car, CarSpec spec)
+    public static void Fit(GameObject car, CarProfile profile)
     {
-        var s = spec.Shape;
-        var massRatio = spec.Mass / TestCar.Mass;
+        var s = profile.Shape;
+        var massRatio = profile.Mass / TestCar.Mass;
         var rb = car.GetComponent<Rigidbody>()!;
-        rb.Mass = spec.Mass;
+        rb.Mass = profile.Mass;
 
         var spots = s.WheelPositions();
         var wheels = TestCar.Wheels(car);

@@ -69,34 +69,34 @@ public static class PlayerCar
         Material DecalTop,
         Material Sticker,
         CarModel.Parts Model,
-        CarSpec Spec);
+        CarProfile Profile);
 
     /// <summary>Builds the car at the root of <paramref name="scene"/>.</summary>
-    public static Parts Build(Platform.Scenes.Scene scene, Vector3 position, Quaternion rotation, Color? paint = null, CarSpec? spec = null)
+    public static Parts Build(Platform.Scenes.Scene scene, Vector3 position, Quaternion rotation, Color? paint = null, CarProfile? profile = null)
     {
         var car = new GameObject(Name);
         car.Transform.LocalPosition = position;
         car.Transform.LocalRotation = rotation;
-        var parts = Assemble(car, paint ?? DefaultPaint, spec ?? CarSpec.Saloon);
+        var parts = Assemble(car, paint ?? DefaultPaint, profile ?? CarProfile.Saloon);
         scene.AddRoot(car);
         return parts;
     }
 
     /// <summary>Turns an empty object into the player car (the saloon).</summary>
-    public static Parts Assemble(GameObject car, Color paint) => Assemble(car, paint, CarSpec.Saloon);
+    public static Parts Assemble(GameObject car, Color paint) => Assemble(car, paint, CarProfile.Saloon);
 
     /// <summary>
-    /// Turns an empty object into the player car <paramref name="spec"/>: its physics, model, garage
+    /// Turns an empty object into the player car <paramref name="profile"/>: its physics, model, garage
     /// layers (flag, decals, sticker) and the loaders that put the stored look back on when it starts.
     /// </summary>
-    public static Parts Assemble(GameObject car, Color paint, CarSpec spec)
+    public static Parts Assemble(GameObject car, Color paint, CarProfile profile)
     {
         TestCar.Assemble(car, Tag);
-        if (!ReferenceEquals(spec, CarSpec.Saloon)) CarChassis.Fit(car, spec);
+        if (!ReferenceEquals(profile, CarProfile.Saloon)) CarChassis.Fit(car, profile);
         var rb = car.GetComponent<Rigidbody>()!;
         rb.Interpolation = RigidbodyInterpolation.Interpolate;
 
-        var shape = spec.Shape;
+        var shape = profile.Shape;
         var model = CarModel.Build(car.Transform, paint, "Model", shape);
         // the headlights stay off in daylight; a night level switches them on
         model.Lights.SetActive(false);
@@ -119,10 +119,10 @@ public static class PlayerCar
             controller.Wheel_Transforms[i] = model.Wheels[i].GameObject;
         }
         controller.CentreOfMass = car.Transform.Find("CentreOfMass")?.GameObject;
-        controller.m_Topspeed = spec.TopSpeedMph;
-        controller.MaxSteerInput = spec.SteerLock;
-        controller.EngineTorque = spec.EngineTorque;
-        controller.ReverseTorque = spec.ReverseTorque ?? ReverseTorque;
+        controller.m_Topspeed = profile.TopSpeedMph;
+        controller.MaxSteerInput = profile.SteerLock;
+        controller.EngineTorque = profile.EngineTorque;
+        controller.ReverseTorque = profile.ReverseTorque ?? ReverseTorque;
         controller.m_SteerHelper = SteerHelper;
         controller.m_SlipLimit = SlipLimit;
         controller.m_BrakeTorque = BrakeTorque;
@@ -142,7 +142,7 @@ public static class PlayerCar
         audio.crashSound = Source(car, "Crash", GameSounds.Crash, 1f);
 
         CarLayers.AddLoaders(car, model, layers);
-        return new Parts(car, controller, audio, model.Body, model.Top, model.Rims, layers.Flag, layers.Decal, layers.DecalTop, layers.Sticker, model, spec);
+        return new Parts(car, controller, audio, model.Body, model.Top, model.Rims, layers.Flag, layers.Decal, layers.DecalTop, layers.Sticker, model, profile);
     }
 
     private static AudioSource Source(GameObject car, string name, AudioClip clip, float volume)

@@ -16,10 +16,10 @@ public static class LevelSchema
     public const float CourseHalfWidth = 1000f;
     public const float CourseCentreZ = 0f;
 
-    private static readonly Spec X = new Number(-CourseHalfWidth, CourseHalfWidth, "m");
-    private static readonly Spec Z = new Number(CourseCentreZ - CourseHalfWidth, CourseCentreZ + CourseHalfWidth, "m");
-    private static readonly Spec Heading = new Number(-360, 360, "degrees");
-    private static readonly Spec Flag = new Bool();
+    private static readonly Rule X = new Number(-CourseHalfWidth, CourseHalfWidth, "m");
+    private static readonly Rule Z = new Number(CourseCentreZ - CourseHalfWidth, CourseCentreZ + CourseHalfWidth, "m");
+    private static readonly Rule Heading = new Number(-360, 360, "degrees");
+    private static readonly Rule Flag = new Bool();
 
     /// <summary>The fields of a level file.</summary>
     public static readonly Obj Level = new(
@@ -55,16 +55,16 @@ public static class LevelSchema
             Optional("speed", new Number(0, 60, "km/h", AboveMin: true))), Min: 2, Max: 2000)));
 
     /// <summary>A field of an object: its name, its kind, and whether the file must give it.</summary>
-    public sealed record Field(string Name, Spec Spec, bool IsRequired);
+    public sealed record Field(string Name, Rule Rule, bool IsRequired);
 
-    public static Field Required(string name, Spec spec) => new(name, spec, true);
-    public static Field Optional(string name, Spec spec) => new(name, spec, false);
+    public static Field Required(string name, Rule rule) => new(name, rule, true);
+    public static Field Optional(string name, Rule rule) => new(name, rule, false);
 
-    /// <summary>The first fault of <paramref name="root"/> against <paramref name="spec"/>: (field, reason), or null when it fits.</summary>
-    public static (string Field, string Reason)? Check(JsonElement root, Spec spec) => spec.Check(root, "");
+    /// <summary>The first fault of <paramref name="root"/> against <paramref name="rule"/>: (field, reason), or null when it fits.</summary>
+    public static (string Field, string Reason)? Check(JsonElement root, Rule rule) => rule.Check(root, "");
 
     /// <summary>A kind of value and the values it may take.</summary>
-    public abstract record Spec
+    public abstract record Rule
     {
         /// <summary>The expected kind, as a reason reads it ("a number", "an object").</summary>
         public abstract string Expected { get; }
@@ -75,7 +75,7 @@ public static class LevelSchema
             (Name(path), $"is {Describe(e)}; must be {Expected}");
     }
 
-    public sealed record Number(double Min, double Max, string Unit = "", bool AboveMin = false) : Spec
+    public sealed record Number(double Min, double Max, string Unit = "", bool AboveMin = false) : Rule
     {
         public override string Expected => "a number";
 
@@ -95,7 +95,7 @@ public static class LevelSchema
         }
     }
 
-    public sealed record Whole(int Min, int Max, string? Why = null) : Spec
+    public sealed record Whole(int Min, int Max, string? Why = null) : Rule
     {
         public override string Expected => "a whole number";
 
@@ -108,7 +108,7 @@ public static class LevelSchema
         }
     }
 
-    public sealed record Bool : Spec
+    public sealed record Bool : Rule
     {
         public override string Expected => "true or false";
 
@@ -116,7 +116,7 @@ public static class LevelSchema
             e.ValueKind is JsonValueKind.True or JsonValueKind.False ? null : WrongKind(e, path);
     }
 
-    public sealed record Str(int MaxLength) : Spec
+    public sealed record Str(int MaxLength) : Rule
     {
         public override string Expected => "a string";
 
@@ -128,7 +128,7 @@ public static class LevelSchema
         }
     }
 
-    public sealed record OneOf(IReadOnlyList<string> Values) : Spec
+    public sealed record OneOf(IReadOnlyList<string> Values) : Rule
     {
         public override string Expected => "one of " + string.Join(", ", Values);
 
@@ -140,7 +140,7 @@ public static class LevelSchema
         }
     }
 
-    public sealed record Array(Spec Item, int Min = 0, int Max = int.MaxValue) : Spec
+    public sealed record Array(Rule Item, int Min = 0, int Max = int.MaxValue) : Rule
     {
         public override string Expected => "a list";
 
@@ -160,7 +160,7 @@ public static class LevelSchema
         }
     }
 
-    public sealed record Obj(params Field[] Fields) : Spec
+    public sealed record Obj(params Field[] Fields) : Rule
     {
         public override string Expected => "an object";
 
@@ -175,10 +175,10 @@ public static class LevelSchema
                 if (!seen.Add(p.Name)) return (name, "is given twice");
                 var field = Find(p.Name);
                 if (field is null) return (name, $"is not a field here; fields: {string.Join(", ", Fields.Select(f => f.Name))}");
-                if (field.Spec.Check(p.Value, name) is { } fault) return fault;
+                if (field.Rule.Check(p.Value, name) is { } fault) return fault;
             }
             foreach (var f in Fields)
-                if (f.IsRequired && !seen.Contains(f.Name)) return (Join(path, f.Name), $"is missing; must be {f.Spec.Expected}");
+                if (f.IsRequired && !seen.Contains(f.Name)) return (Join(path, f.Name), $"is missing; must be {f.Rule.Expected}");
             return null;
         }
 

@@ -35,8 +35,8 @@ public static class ProvingGround
         BuildGround(scene);
         // the car chosen in the garage; the saloon in the pad's own blue
         var index = CarCatalog.ChosenIndex(scene.Engine.Prefs);
-        var spec = CarCatalog.Cars[index];
-        var car = PlayerCar.Build(scene, Vector3.Zero, Quaternion.Identity, index == 0 ? new Color(0.16f, 0.42f, 0.78f) : spec.Paint, spec);
+        var profile = CarCatalog.Cars[index];
+        var car = PlayerCar.Build(scene, Vector3.Zero, Quaternion.Identity, index == 0 ? new Color(0.16f, 0.42f, 0.78f) : profile.Paint, profile);
         var orbit = ChaseCamera.Build(scene, car.Root);
         TouchControls.Build(scene, orbit);
 

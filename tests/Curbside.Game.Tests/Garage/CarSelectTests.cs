@@ -24,7 +24,7 @@ public sealed class CarSelectTests
         Assert.NotSame(before, rig.Car);
         Assert.True(before.IsDestroyed);
         Assert.Same(rig.Carousel.tempG, rig.Car);
-        Assert.Equal(CarSpec.Van.Mass, rig.Car.GetComponent<Rigidbody>()!.Mass);
+        Assert.Equal(CarProfile.Van.Mass, rig.Car.GetComponent<Rigidbody>()!.Mass);
         Assert.Equal("8000", rig.Carousel.CarValue?.Value ?? "8000");
     }
 
@@ -79,7 +79,7 @@ public sealed class CarSelectTests
         rig.Host.Step();
         var cars = rig.Engine.FindGameObjectsWithTag("Player").Where(g => g.GetComponent<Rigidbody>() is not null).ToArray();
         Assert.Single(cars);
-        Assert.Equal(CarSpec.Pickup.Mass, cars[0].GetComponent<Rigidbody>()!.Mass);
+        Assert.Equal(CarProfile.Pickup.Mass, cars[0].GetComponent<Rigidbody>()!.Mass);
     }
 
     [Fact]

@@ -113,7 +113,7 @@ public sealed class GarageScreenTests
         rig.Host.Step();
         var cars = rig.Engine.FindGameObjectsWithTag("Player").Where(g => g.GetComponent<Rigidbody>() is not null).ToArray();
         Assert.Single(cars);
-        Assert.Equal(Content.Cars.CarSpec.Hatchback.Mass, cars[0].GetComponent<Rigidbody>()!.Mass);
+        Assert.Equal(Content.Cars.CarProfile.Hatchback.Mass, cars[0].GetComponent<Rigidbody>()!.Mass);
         Assert.Equal("HATCHBACK", UiLookup.FindText(rig.Engine, "CarName")!.Value);
         Assert.Equal("2500", UiLookup.FindText(rig.Engine, "CarValue")!.Value);
         Assert.True(rig.Shown("BuyCar"));

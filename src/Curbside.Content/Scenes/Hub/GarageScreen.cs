@@ -104,11 +104,11 @@ internal static class GarageScreen
         select.point = room.Turntable.Transform;
         var info = bar.GameObject.AddComponent<CarouselInfo>();
         info.Carousel = select;
-        foreach (var spec in CarCatalog.Cars)
+        foreach (var profile in CarCatalog.Cars)
         {
-            info.Names.Add(spec.Title);
+            info.Names.Add(profile.Title);
             info.Figures.Add(string.Create(CultureInfo.InvariantCulture,
-                $"{spec.Mass:0} KG   ·   {spec.TopSpeedMph:0} MPH   ·   {spec.Wheelbase:0.0} M WHEELBASE"));
+                $"{profile.Mass:0} KG   ·   {profile.TopSpeedMph:0} MPH   ·   {profile.Wheelbase:0.0} M WHEELBASE"));
         }
 
         var prev = hub.Button(bar, "PrevCar", "", ButtonKind.Neutral, IconId.ArrowLeft, onClick: select.PrevCar)

@@ -44,8 +44,8 @@ internal static class HubShowroom
         kit.LampPost(world, new Vector3(-7.5f, 0f, 6.4f), 180f, lit: true);
         kit.LampGlow.SetFloat(Material.IntensityProperty, 1.2f);
 
-        var spec = CarCatalog.Cars[Math.Clamp(CarCatalog.ChosenIndex(scene.Engine.Prefs), 0, CarCatalog.Cars.Length - 1)];
-        var car = CarModel.Build(world, spec.Paint, "MenuCar", spec.Shape);
+        var profile = CarCatalog.Cars[Math.Clamp(CarCatalog.ChosenIndex(scene.Engine.Prefs), 0, CarCatalog.Cars.Length - 1)];
+        var car = CarModel.Build(world, profile.Paint, "MenuCar", profile.Shape);
         car.Root.Transform.LocalPosition = new Vector3(0f, 0f, 3.2f);
         car.Root.Transform.LocalRotation = Maths.Euler(0f, 222f, 0f);
         car.Lights.SetActive(false);
