@@ -86,6 +86,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         InitSky();
         InitShadows();
         InitParticles();
+        InitBackdrop();
     }
 
     /// <summary>The window has a multisampled back buffer; levels with MSAA draw straight into it.</summary>
@@ -130,6 +131,14 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         retired.Clear();
         gpu.Tick();
 
+        if (BackdropReady)
+        {
+            // the world the picture showed may be gone: the held picture stands in for all of it
+            stats.Backdrop = true;
+            DrawBackdrop(windowWidth, windowHeight);
+            return;
+        }
+
         world.GetCamerasInDrawOrder(cameraOrder);
         stats.Cameras = cameraOrder.Count;
         stats.StaticBatches = world.StaticBatches.Batches.Count;
@@ -141,7 +150,9 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
 
         var quality = world.Quality.Current;
         var scale = Math.Clamp(world.Quality.EffectiveRenderScale * engine.Screen.ResolutionScale, 0.25f, 1f);
-        var useTarget = scale < 0.999f || (WindowMultisampled && quality.Msaa == 0);
+        var takeBackdrop = BackdropWanted;
+        // the frame a backdrop is taken from is drawn where it can be read back
+        var useTarget = scale < 0.999f || (WindowMultisampled && quality.Msaa == 0) || takeBackdrop;
         var w = Math.Max(1, (int)(windowWidth * scale));
         var h = Math.Max(1, (int)(windowHeight * scale));
         if (!useTarget)
@@ -172,6 +183,14 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         if (useTarget)
         {
             Raylib.EndTextureMode();
+            if (takeBackdrop)
+            {
+                TakeBackdrop(w, h);
+                stats.Backdrop = true;
+                DrawBackdrop(windowWidth, windowHeight);
+                stats.MainMs = PhaseEnd();
+                return;
+            }
             var src = new Rectangle(0, 0, w, -h);
             var dst = new Rectangle(0, 0, windowWidth, windowHeight);
             Raylib.DrawTexturePro(sceneTarget.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
@@ -498,6 +517,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         disposed = true;
         engine.Scenes.SceneUnloaded -= OnSceneUnloaded;
         DisposeParticles();
+        DisposeBackdrop();
         DisposeShadows();
         DisposeSky();
         if (hasSceneTarget) Raylib.UnloadRenderTexture(sceneTarget);

@@ -18,6 +18,8 @@ public struct RenderStats
     /// <summary>The static casters' shadow map was redrawn this frame (it is kept while the map's square and the batches stay).</summary>
     public bool StaticShadowRedrawn;
     public bool Multisampled;
+    /// <summary>The held, blurred picture of an earlier frame was drawn in place of the world.</summary>
+    public bool Backdrop;
     /// <summary>With <see cref="RaylibRenderer.MeasurePhases"/>: the shadow pass and the rest of the 3D view, in milliseconds.</summary>
     public float ShadowMs;
     public float MainMs;

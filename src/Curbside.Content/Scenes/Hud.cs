@@ -89,6 +89,7 @@ public static class Hud
         Sized(Ui.Button(buttons, "Continue", "NEXT", pause.Continue, ButtonKind.Primary, IconId.Play), 250f);
         Sized(Ui.Button(buttons, "Exit", "GARAGE", pause.Exit, ButtonKind.Secondary, IconId.Home), 250f);
         hub.completePannel = complete;
+        EndScrim(complete);
         CrossPromotion(complete);
 
         // the failed panel
@@ -100,6 +101,7 @@ public static class Hud
         Sized(Ui.Button(frow, "Retry", "RETRY", pause.Retry, ButtonKind.Primary, IconId.Retry), 290f);
         Sized(Ui.Button(frow, "Exit", "GARAGE", pause.Exit, ButtonKind.Secondary, IconId.Home), 290f);
         hub.failedPannel = failed;
+        EndScrim(failed);
         CrossPromotion(failed);
 
         // the pause menu
@@ -131,6 +133,12 @@ public static class Hud
         pause.FakeLoading = fake.GameObject;
         pause.LoadingText = loadingText;
         pause.Loading = loading.GameObject;
+    }
+
+    // the end panels sit over the dimmed, blurred last picture of the level, which should still show through
+    private static void EndScrim(Curbside.Platform.Objects.GameObject panel)
+    {
+        if (panel.GetComponent<Image>() is { } scrim) scrim.Color = scrim.Color with { A = 120 };
     }
 
     /// <summary>A level-end panel swaps the standard banner for the cross-promotion one while it shows.</summary>

@@ -44,6 +44,7 @@ public class CarCollisionManager : Script
             {
                 if (hub?._playerCar?.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
                 StartCoroutine(showAD("F"));
+                RenderWorld.Of(Game).HoldFrame();
                 Scenes.UnloadSceneAsync(GameController.EnvSceneName(ModesManager.modeNo));
             }
         }
@@ -78,6 +79,8 @@ public class CarCollisionManager : Script
 
     public void finishcalled()
     {
+        // the end panels sit over this frame's picture of the level, not over the empty sky
+        RenderWorld.Of(Game).HoldFrame();
         RenderWorld.Of(Game).Settings.Fog = false;
         var env = GameController.EnvSceneName(ModesManager.modeNo);
         if (Scenes.IsLoaded(env)) Scenes.UnloadSceneAsync(env);

@@ -20,6 +20,7 @@ public sealed class RenderWorld
     {
         Engine = engine;
         Quality = new QualitySettings(engine.Log);
+        engine.Scenes.SceneLoaded += _ => ReleaseHeldFrame();
     }
 
     /// <summary>The render world of <paramref name="engine"/>, made and registered as a service on first use.</summary>
@@ -110,6 +111,26 @@ public sealed class RenderWorld
             return best;
         }
     }
+
+    /// <summary>
+    /// Keeps the picture of this frame's 3D view (dimmed and blurred) as the backdrop behind the UI until
+    /// the next scene loads or <see cref="ReleaseHeldFrame"/>; call it just before unloading the world
+    /// the picture shows. Without a window it only records the wish.
+    /// </summary>
+    public void HoldFrame()
+    {
+        if (FrameHeld) return;
+        FrameHeld = true;
+        HeldFrameSerial++;
+    }
+
+    public void ReleaseHeldFrame() => FrameHeld = false;
+
+    /// <summary>A held frame is wanted as the backdrop.</summary>
+    public bool FrameHeld { get; private set; }
+
+    /// <summary>Counts the holds, so a renderer knows when to take a new picture.</summary>
+    public int HeldFrameSerial { get; private set; }
 
     /// <summary>Call after moving static objects so their merged meshes are rebuilt.</summary>
     public void MarkStaticChanged() => StaticBatches.InvalidateAll();

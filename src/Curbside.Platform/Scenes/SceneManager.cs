@@ -66,6 +66,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene's objects are destroyed (the renderer frees what they used on the GPU).</summary>
     public event Action<Scene>? SceneUnloaded;
 
+    /// <summary>Raised after a scene is built and its objects woken.</summary>
+    public event Action<Scene>? SceneLoaded;
+
     /// <summary>Loaded scenes in load order, without the survive-scene-changes scene.</summary>
     public IReadOnlyList<Scene> LoadedScenes => loaded;
 
@@ -210,6 +213,7 @@ public sealed class SceneManager
         var roots = scene.RootObjects.ToArray();
         foreach (var r in roots)
             if (r.Scene == scene && r.ActiveInHierarchy) engine.Lifecycle.Activate(r);
+        SceneLoaded?.Invoke(scene);
         return scene;
     }
 

@@ -5,6 +5,7 @@ using Curbside.Game.Cameras;
 using Curbside.Game.LevelPlay;
 using Curbside.Game.SavedState;
 using Curbside.Platform.Audio;
+using Curbside.Platform.Rendering;
 
 namespace Curbside.Game.Tests.LevelPlay;
 
@@ -50,6 +51,53 @@ public sealed class LooksAndSoundTests
         rig.HitHurdles(2);
         rig.Host.Step();
         Assert.True(feedback.Playing);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EitherEnding_HoldsThePictureOfTheLevelBeforeItUnloads_UntilTheNextSceneLoads(bool complete)
+    {
+        var rig = new GameplayRig(level: 3, prefs: s => s.SetInt(SaveKeys.Coins, 500));
+        var world = RenderWorld.Of(rig.Engine);
+        bool? heldAsTheLevelWent = null;
+        var env = rig.EnvName;
+        rig.Engine.Scenes.SceneUnloaded += s => heldAsTheLevelWent ??= s.Name == env ? world.FrameHeld : null;
+
+        if (complete)
+        {
+            rig.Collisions.Touch(rig.Finish);
+            // the finish shot plays over the living level
+            rig.Host.Advance(3.9f);
+            Assert.False(world.FrameHeld);
+            rig.Host.Advance(0.2f);
+        }
+        else
+        {
+            rig.HitHurdles(2);
+            rig.Host.Step();
+            Assert.False(world.FrameHeld);
+            rig.HitHurdles(1);
+            rig.Host.Step();
+        }
+        Assert.True(heldAsTheLevelWent);
+        Assert.True(rig.Shown(complete ? rig.Hub.completePannel : rig.Hub.failedPannel));
+        var serial = world.HeldFrameSerial;
+
+        // it stays while the panel shows and under the loading overlay of the way out
+        rig.Host.Advance(5f);
+        Assert.True(world.FrameHeld);
+        rig.Pause.Retry();
+        rig.Host.Advance(0.5f);
+        Assert.True(world.FrameHeld);
+        Assert.True(rig.Host.AdvanceUntil(() => rig.Engine.Scenes.IsLoaded(env), 2f));
+        Assert.False(world.FrameHeld);
+
+        // the next ending takes a new picture
+        rig.Host.Step();
+        rig.HitHurdles(3);
+        Assert.True(world.FrameHeld);
+        Assert.Equal(serial + 1, world.HeldFrameSerial);
     }
 
     [Fact]

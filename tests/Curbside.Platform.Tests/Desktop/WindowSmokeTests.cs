@@ -97,6 +97,77 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(405, seen[4].TargetHeight);
     }
 
+    [WindowFact]
+    public void HeldFrame_ShowsTheLastPictureBlurredAndDimmed_AfterItsSceneIsGone_UntilTheNextSceneLoads()
+    {
+        // red on the left, blue on the right, a hard edge down the middle
+        var list = new BuildList()
+            .Add("Halves", s =>
+            {
+                var cam = s.Create("Cam").AddComponent<Camera>();
+                cam.ClearFlags = CameraClearFlags.SolidColor;
+                cam.BackgroundColor = Color.Black;
+                Slab(s, -5f, Color.Red);
+                Slab(s, 5f, Color.Blue);
+            })
+            .Add("Green", s =>
+            {
+                var cam = s.Create("Cam").AddComponent<Camera>();
+                cam.ClearFlags = CameraClearFlags.SolidColor;
+                cam.BackgroundColor = Color.Green;
+            });
+        var engine = NewEngine(list);
+        var sharp = Path.Combine(folder, "sharp.png");
+        var held = Path.Combine(folder, "held.png");
+        var after = Path.Combine(folder, "after.png");
+        var stats = new List<RenderStats>();
+        using (var host = new WindowHost(engine, Options))
+        {
+            host.AddScreenPass(new Probe(host, stats));
+            engine.Scenes.LoadNow("Halves");
+            host.Run(3, null, sharp);
+            RenderWorld.Of(engine).HoldFrame();
+            engine.Scenes.UnloadSceneAsync("Halves");
+            host.Run(4, null, held);
+            Assert.Empty(engine.Scenes.LoadedScenes);
+            engine.Scenes.LoadNow("Green");
+            host.Run(2, null, after);
+        }
+
+        Assert.True(stats[^3].Backdrop);
+        Assert.False(stats[^1].Backdrop);
+        var a = Png.Decode(File.ReadAllBytes(sharp));
+        var b = Png.Decode(File.ReadAllBytes(held));
+        var y = a.Height / 2;
+        var (redSharp, _, _) = Pixel(a, a.Width / 4, y);
+        var (redHeld, _, blueOnRed) = Pixel(b, b.Width / 4, y);
+        var (_, _, blueHeld) = Pixel(b, b.Width * 3 / 4, y);
+        Assert.True(redHeld > 60 && redHeld < redSharp - 20 && blueOnRed < 30, $"left half {redHeld} (was {redSharp})");
+        Assert.True(blueHeld > 60, $"right half blue {blueHeld}");
+        // the edge is soft: a few pixels into the red side some blue has bled over, unlike the sharp picture
+        var (_, _, blueNearEdgeSharp) = Pixel(a, a.Width / 2 - 6, y);
+        var (_, _, blueNearEdgeHeld) = Pixel(b, b.Width / 2 - 6, y);
+        Assert.True(blueNearEdgeSharp < 10 && blueNearEdgeHeld > 25, $"near the edge blue {blueNearEdgeSharp} sharp, {blueNearEdgeHeld} held");
+        var c = Png.Decode(File.ReadAllBytes(after));
+        var (_, green, _) = Pixel(c, c.Width / 4, y);
+        Assert.True(green > 200, $"the next scene shows itself: green {green}");
+    }
+
+    private static void Slab(Scene s, float x, Color c)
+    {
+        var go = s.Create("Slab");
+        go.Transform.LocalPosition = new Vector3(x, 0f, 10f);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Box(10f, 20f, 1f);
+        r.SharedMaterial = new Material("Slab", c) { Unlit = true };
+    }
+
+    private static (int R, int G, int B) Pixel(Texture png, int x, int y)
+    {
+        var i = (y * png.Width + x) * 4;
+        return (png.Pixels[i], png.Pixels[i + 1], png.Pixels[i + 2]);
+    }
+
     private sealed class Probe(WindowHost host, List<RenderStats> seen) : IScreenPass
     {
         public void Draw(Engine engine)
