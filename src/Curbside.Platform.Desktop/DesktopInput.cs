@@ -181,36 +181,56 @@ public sealed class DesktopInput : IInputSource
         return -1;
     }
 
-    private void PollGamepad(InputFrame frame, int pad)
+    /// <summary>What a gamepad reads: its buttons held and its axes (sticks -1..1, triggers resting at -1 or 0).</summary>
+    internal interface IPadReader
     {
-        var x = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
-        var y = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
-        frame.SetAxis("Horizontal", DeadZone(x));
-        frame.SetAxis("Vertical", -DeadZone(y));
+        bool Down(GamepadButton button);
+        float Axis(GamepadAxis axis);
+    }
+
+    private readonly struct RaylibPad(int index) : IPadReader
+    {
+        public bool Down(GamepadButton button) => Raylib.IsGamepadButtonDown(index, button);
+        public float Axis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(index, axis);
+    }
+
+    /// <summary>The gamepad's buttons and the keys they press: A, B, X, Y, Start (twice) and the d-pad.</summary>
+    private static readonly (GamepadButton Button, KeyCode Key)[] PadKeys =
+    [
+        (GamepadButton.RightFaceDown, KeyCode.Enter),
+        (GamepadButton.RightFaceRight, KeyCode.Escape),
+        (GamepadButton.RightFaceLeft, KeyCode.R),
+        (GamepadButton.RightFaceUp, KeyCode.C),
+        (GamepadButton.MiddleRight, KeyCode.P),
+        (GamepadButton.MiddleRight, KeyCode.Escape),
+        (GamepadButton.LeftFaceUp, KeyCode.Up),
+        (GamepadButton.LeftFaceDown, KeyCode.Down),
+        (GamepadButton.LeftFaceLeft, KeyCode.Left),
+        (GamepadButton.LeftFaceRight, KeyCode.Right),
+    ];
+
+    private void PollGamepad(InputFrame frame, int pad) => AddGamepad(frame, new RaylibPad(pad), StickDeadZone, TriggerThreshold);
+
+    /// <summary>
+    /// One gamepad into the frame: the left stick as "Horizontal" and "Vertical", the triggers as W and S,
+    /// the buttons as game keys (never remapped, so the pad keeps its own buttons whatever the keyboard's
+    /// keys are bound to). Generic over the reader so polling allocates nothing.
+    /// </summary>
+    internal static void AddGamepad<TPad>(InputFrame frame, TPad pad, float deadZone, float triggerThreshold) where TPad : IPadReader
+    {
+        frame.SetAxis("Horizontal", DeadZone(pad.Axis(GamepadAxis.LeftX), deadZone));
+        frame.SetAxis("Vertical", -DeadZone(pad.Axis(GamepadAxis.LeftY), deadZone));
         // triggers rest at -1 on most drivers and at 0 on some; both are below the threshold
-        if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > TriggerThreshold || Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger2)) frame.SetKey(KeyCode.W);
-        if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > TriggerThreshold || Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftTrigger2)) frame.SetKey(KeyCode.S);
-        Button(frame, pad, GamepadButton.RightFaceDown, KeyCode.Enter);
-        Button(frame, pad, GamepadButton.RightFaceRight, KeyCode.Escape);
-        Button(frame, pad, GamepadButton.RightFaceLeft, KeyCode.R);
-        Button(frame, pad, GamepadButton.RightFaceUp, KeyCode.C);
-        Button(frame, pad, GamepadButton.MiddleRight, KeyCode.P);
-        Button(frame, pad, GamepadButton.MiddleRight, KeyCode.Escape);
-        Button(frame, pad, GamepadButton.LeftFaceUp, KeyCode.Up);
-        Button(frame, pad, GamepadButton.LeftFaceDown, KeyCode.Down);
-        Button(frame, pad, GamepadButton.LeftFaceLeft, KeyCode.Left);
-        Button(frame, pad, GamepadButton.LeftFaceRight, KeyCode.Right);
+        if (pad.Axis(GamepadAxis.RightTrigger) > triggerThreshold || pad.Down(GamepadButton.RightTrigger2)) frame.SetKey(KeyCode.W);
+        if (pad.Axis(GamepadAxis.LeftTrigger) > triggerThreshold || pad.Down(GamepadButton.LeftTrigger2)) frame.SetKey(KeyCode.S);
+        for (var i = 0; i < PadKeys.Length; i++)
+            if (pad.Down(PadKeys[i].Button)) frame.SetKey(PadKeys[i].Key);
     }
 
-    private static void Button(InputFrame frame, int pad, GamepadButton button, KeyCode key)
-    {
-        if (Raylib.IsGamepadButtonDown(pad, button)) frame.SetKey(key);
-    }
-
-    private float DeadZone(float v)
+    private static float DeadZone(float v, float deadZone)
     {
         var a = MathF.Abs(v);
-        if (a < StickDeadZone) return 0f;
-        return MathF.Sign(v) * Math.Min(1f, (a - StickDeadZone) / (1f - StickDeadZone));
+        if (a < deadZone) return 0f;
+        return MathF.Sign(v) * Math.Min(1f, (a - deadZone) / (1f - deadZone));
     }
 }

@@ -65,4 +65,39 @@ public sealed class SettingsRestartTests : IDisposable
             Assert.Equal(1.8f, page.SteerSensitivitySlider!.Value, 3);
         }
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void FullScreenAndVSync_ApplyAtOnce_AndAgainOnTheNextLaunch(bool fullScreen, bool vsync)
+    {
+        var path = Path.Combine(dir, "screen.db");
+        using (var store = SqlitePreferenceStore.Open(path, new Log()))
+        {
+            store.SetInt(SaveKeys.Coins, 800);
+            var rig = new HubRig(store: store);
+            rig.Click("Settings");
+            var full = rig.Component<Platform.UI.Toggle>("FullScreen");
+            var sync = rig.Component<Platform.UI.Toggle>("VSync");
+            // flipped the other way first, so the last flip is always a change
+            full.IsOn = !fullScreen;
+            full.IsOn = fullScreen;
+            sync.IsOn = !vsync;
+            sync.IsOn = vsync;
+            Assert.Equal(fullScreen, rig.Engine.Screen.FullScreenRequest);
+            Assert.Equal(vsync, rig.Engine.Screen.VSync);
+        }
+
+        using (var store = SqlitePreferenceStore.Open(path, new Log()))
+        {
+            var rig = new HubRig(store: store);
+            Assert.Equal(fullScreen, rig.Engine.Screen.FullScreenRequest);
+            Assert.Equal(vsync, rig.Engine.Screen.VSync);
+            rig.Click("Settings");
+            rig.Host.Step();
+            Assert.Equal(fullScreen, rig.Component<Platform.UI.Toggle>("FullScreen").IsOn);
+            Assert.Equal(vsync, rig.Component<Platform.UI.Toggle>("VSync").IsOn);
+            Assert.Equal(800, store.GetInt(SaveKeys.Coins));
+        }
+    }
 }
