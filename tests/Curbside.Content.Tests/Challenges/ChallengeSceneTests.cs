@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Game.Cameras;
+using Curbside.Game.LevelPlay;
 using Curbside.Game.SavedState;
 using Curbside.Platform.Rendering;
 
@@ -57,5 +58,33 @@ public sealed class ChallengeSceneTests
         // over the bay: level with it across the screen, above it up the screen
         Assert.Equal(p.X, rect.AnchoredPosition.X, 0);
         Assert.True(rect.AnchoredPosition.Y > p.Y);
+    }
+
+    [Fact]
+    public void TheThirdHit_DuringTheCountdown_FailsTheChallenge_AndNothingIsAwarded()
+    {
+        var run = new ChallengeRun(VehicleType.Bus, 3, autopilot: true, prefs: s =>
+        {
+            s.SetInt(SaveKeys.Coins, 700);
+            s.SetInt(SaveKeys.BusLevelNum, 4);
+        });
+        Assert.True(run.Host.AdvanceUntil(() => run.Judge.IsInBay, 120f), "never parked");
+        run.Host.Advance(1.5f);
+        Assert.True(run.Judge.TimerCountMen!.ActiveInHierarchy);
+        // three scrapes of a neighbour while the digit counts down
+        var hits = run.Hub._playerCar!.GetComponent<CarCollisionManager>()!;
+        var hurdle = run.Engine.FindWithTag("Hurdle")!;
+        for (var i = 0; i < 3; i++) hits.Touch(hurdle);
+        run.Host.Step();
+        Assert.Equal(3, run.Judge.CollisionCount);
+        var clock = (run.Judge.minutes, run.Judge.seconds);
+        Assert.True(run.Host.AdvanceUntil(() => run.Hub.failedPannel is { ActiveInHierarchy: true }, 10f), "no failed panel");
+        run.Host.Advance(5f);
+        Assert.False(run.Judge.FinishMenu!.ActiveInHierarchy);
+        Assert.False(run.Judge.TimerCountMen.ActiveInHierarchy);
+        Assert.Equal(clock, (run.Judge.minutes, run.Judge.seconds));
+        Assert.Null(ChallengeProgress.Best(run.Store, VehicleType.Bus, 3));
+        Assert.Equal(700, run.Store.GetInt(SaveKeys.Coins));
+        Assert.Equal(4, run.Store.GetInt(SaveKeys.BusLevelNum));
     }
 }

@@ -14,7 +14,7 @@ public sealed class ChallengeProgressTests
     private static readonly string[] ChallengeKeys =
     [
         "CarLevelID", "CarLevelID0", "BusLevelID", "TruckLevelID", "CarLevelNum0", "BusLevelNum", "TruckLevelNum",
-        "Coins", "CarMinutes0", "CarSeconds0",
+        "Coins", "CarMinutes2", "CarSeconds2",
     ];
 
     private static void Played(MemoryPreferenceStore s)
@@ -23,49 +23,79 @@ public sealed class ChallengeProgressTests
         s.SetInt("0UnlockLevels", 4);
         s.SetInt("2LevelNo", 1);
         s.SetInt("2UnlockLevels", 2);
-        s.SetInt(SaveKeys.ModesLevel, 2);
-        s.SetInt(SaveKeys.CarLevelNumOfMode(0), 1);
+        s.SetInt(SaveKeys.CarLevelNumOfMode(0), 3);
         for (var m = 1; m <= 4; m++) s.SetInt(SaveKeys.CarLevelNumOfMode(m), 0);
         s.SetInt(SaveKeys.Coins, 500);
     }
 
-    [Fact]
-    public void ChoosingAndFinishingChallenges_LeavesTheLevelKeysAlone_AndTheDustLoaderShowsItsLevel()
+    /// <summary>
+    /// With the menu's stored mode on each environment, challenges of every type are chosen (none at index 0,
+    /// so a write to an environment's "CarLevelID" + k would move its loader off its first level) and the
+    /// car's newest one is finished: no key outside the challenges' own changes, and each environment's loader
+    /// still shows the level it showed before.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void ChoosingAndFinishingChallenges_LeavesTheLevelKeysAlone_AndEachEnvironmentsLoaderOnItsLevel(int mode)
     {
-        var rig = new JudgeRig(prefs: Played);
+        var rig = new JudgeRig(prefs: s => { Played(s); s.SetInt(SaveKeys.ModesLevel, mode); });
         var before = rig.Store.Entries().Where(e => Array.IndexOf(ChallengeKeys, e.Key) < 0).ToList();
-        ChallengeProgress.Choose(rig.Store, VehicleType.Bus, 2);
+        var shownBefore = Loaded(mode, rig.Store);
+        ChallengeProgress.Choose(rig.Store, VehicleType.Bus, 4);
         ChallengeProgress.Choose(rig.Store, VehicleType.Truck, 7);
-        ChallengeProgress.Choose(rig.Store, VehicleType.Car, 0);
+        ChallengeProgress.Choose(rig.Store, VehicleType.Car, 2);
         rig.ParkAndWait();
-        Assert.Equal(2, rig.Store.GetInt("CarLevelNum0"));
-        Assert.Equal((2, 7, 0, 0), (rig.Store.GetInt("BusLevelID"), rig.Store.GetInt("TruckLevelID"), rig.Store.GetInt("CarLevelID"), rig.Store.GetInt("CarLevelID0")));
+        Assert.Equal(4, rig.Store.GetInt("CarLevelNum0"));
+        Assert.Equal((4, 7, 2, 2), (rig.Store.GetInt("BusLevelID"), rig.Store.GetInt("TruckLevelID"), rig.Store.GetInt("CarLevelID"), rig.Store.GetInt("CarLevelID0")));
+        Assert.True(rig.Store.HasKey("CarSeconds2"));
         var after = rig.Store.Entries().Where(e => Array.IndexOf(ChallengeKeys, e.Key) < 0).ToList();
         Assert.Equal(before, after);
-        Assert.False(rig.Store.HasKey("CarLevelID2"));
 
-        // the night, dust, rain and snow loaders read "CarLevelID1".."CarLevelID4", which challenges never write
-        var (label, levels) = Dust(rig.Store);
-        Assert.Equal([true, false, false], levels.Select(l => l.ActiveSelf));
-        Assert.Equal("Level No 1", label.Value);
+        var (label, levels) = Loaded(mode, rig.Store);
+        Assert.Equal(shownBefore.Levels, levels);
+        Assert.Equal(shownBefore.Label, label);
+        // the day loader shows the stored level 4; the others, whose "CarLevelID" + k nothing writes, their first
+        Assert.Equal(mode == 0 ? [false, false, false, true] : new[] { true, false, false, false }, levels);
+        Assert.Equal(mode == 0 ? "" : "Level No 1", label);
     }
 
-    private static (Text Label, GameObject[] Levels) Dust(MemoryPreferenceStore store)
+    /// <summary>The environment scene of a mode with its level loader and four levels, started on the store.</summary>
+    private static (string Label, bool[] Levels) Loaded(int mode, MemoryPreferenceStore store)
     {
-        var levels = new GameObject[3];
+        var levels = new GameObject[4];
         Text? label = null;
-        var host = new HeadlessHost(new BuildList().Add("Env2", scene =>
+        var host = new HeadlessHost(new BuildList().Add("Env" + mode.ToString(System.Globalization.CultureInfo.InvariantCulture), scene =>
         {
             var go = scene.Create("Loader");
-            for (var k = 0; k < 3; k++) levels[k] = new GameObject("Level" + k, go.Transform);
-            var loader = go.AddComponent<LevelLoader_Dust>();
-            loader.Levels = [.. levels];
+            for (var k = 0; k < levels.Length; k++)
+            {
+                levels[k] = new GameObject("Level" + k, go.Transform);
+                if (mode == 0) levels[k].SetActive(false);
+            }
             var canvas = Ui.Canvas(scene);
-            label = loader.completelevelText = Ui.Label(canvas, "completelevelText", "");
+            label = Ui.Label(canvas, "completelevelText", "");
+            if (mode == 0)
+            {
+                go.AddComponent<LevelLoader_Day>();
+                return;
+            }
+            EnvironmentLevelLoader loader = mode switch
+            {
+                1 => go.AddComponent<LevelLoader_Night>(),
+                2 => go.AddComponent<LevelLoader_Dust>(),
+                3 => go.AddComponent<LevelLoader_Rain>(),
+                _ => go.AddComponent<LevelLoader_Snow>(),
+            };
+            loader.Levels = [.. levels];
+            loader.completelevelText = label;
         }), store);
-        host.Engine.Scenes.LoadNow("Env2");
+        host.Engine.Scenes.LoadNow("Env" + mode.ToString(System.Globalization.CultureInfo.InvariantCulture));
         host.Step();
-        return (label!, levels);
+        return (label!.Value, levels.Select(l => l.ActiveSelf).ToArray());
     }
 
     [Theory]
