@@ -1,3 +1,5 @@
+using Curbside.Platform.Rendering;
+
 namespace Curbside.Content.Tests.App;
 
 /// <summary>Garage cash spent through the hub's real buttons, then worn by the car of a level driven to its end.</summary>
@@ -24,6 +26,37 @@ public sealed class GarageFlowTests() : CliTest("curbside-garage-")
         var log = File.ReadAllText(PathIn("curbside.log"));
         Assert.Contains("car look in Controller: body 7, rims 0/0, flag 2, decal 0, sticker 0", log);
         Assert.Contains("FLAGLOADERSTART 2", log);
+    }
+
+    [WindowFact]
+    [Trait("Category", "Window")]
+    public void TheShotOfTheLevelsStart_ShowsTheCarInItsBoughtRed()
+    {
+        var script = PathIn("garage-window.txt");
+        var png = PathIn("level.png");
+        // the shipped script up to its shot of the start line, the picture written here
+        var lines = File.ReadAllLines(Path.Combine(RepoRoot(), "docs", "screenshots", "scripts", "garage-to-level.txt"));
+        var shot = Array.FindIndex(lines, l => l.StartsWith("shot ", StringComparison.Ordinal));
+        Assert.True(shot > 0, "the script takes no shot");
+        File.WriteAllLines(script, [.. lines[..shot], $"shot \"{png}\"", "expect-pref CarBodyColor 7"]);
+        var (code, _, err) = Run("--prefs", PathIn("window.db"), "--skip-intro", "--ads", "off", "--autopilot", "--window", "800x450",
+            "--script", script);
+        Assert.True(code == 0, err);
+
+        // the chase camera holds the car in the middle of the lower half
+        var picture = Png.Decode(File.ReadAllBytes(png));
+        int red = 0, total = 0;
+        for (var y = picture.Height / 2; y < picture.Height * 4 / 5; y++)
+        {
+            for (var x = picture.Width * 2 / 5; x < picture.Width * 3 / 5; x++)
+            {
+                var i = (y * picture.Width + x) * 4;
+                int r = picture.Pixels[i], g = picture.Pixels[i + 1], b = picture.Pixels[i + 2];
+                if (r > 150 && g < 80 && b < 80) red++;
+                total++;
+            }
+        }
+        Assert.True(red > total / 5, $"{red} of {total} pixels round the car are paint red");
     }
 
     private static string RepoRoot()

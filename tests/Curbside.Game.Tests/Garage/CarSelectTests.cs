@@ -17,6 +17,9 @@ public sealed class CarSelectTests
             s.SetInt(SaveKeys.Car(3), 3);
         }, car: 3);
         Assert.Equal(3, rig.Carousel.ID);
+        var price = new Platform.UI.Text();
+        new Platform.Objects.GameObject("CarValue").AddComponent(price);
+        rig.Carousel.CarValue = price;
         var before = rig.Car;
         rig.Carousel.NextCar();
         rig.Host.Step();
@@ -25,7 +28,7 @@ public sealed class CarSelectTests
         Assert.True(before.IsDestroyed);
         Assert.Same(rig.Carousel.tempG, rig.Car);
         Assert.Equal(CarProfile.Van.Mass, rig.Car.GetComponent<Rigidbody>()!.Mass);
-        Assert.Equal("8000", rig.Carousel.CarValue?.Value ?? "8000");
+        Assert.Equal("8000", price.Value);
     }
 
     [Fact]

@@ -132,15 +132,102 @@ public sealed class GarageScreenTests
     public void DailyRewards_ClaimOnceToday_ThroughThePanel()
     {
         var rig = OpenGarage(s => s.SetInt(SaveKeys.PlayerCash, 40));
+        rig.Engine.SetService<TimeProvider>(new DayClock(new DateTimeOffset(2026, 5, 14, 18, 0, 0, TimeSpan.Zero)));
         rig.Click("DailyReward");
         Assert.True(rig.Shown("DailyRewards"));
-        Assert.True(rig.Shown("Day 1/Today") || rig.Object("Day 1").Transform.Find("Today")!.GameObject.ActiveSelf);
+        Assert.True(rig.Object("Day 1").Transform.Find("Today")!.GameObject.ActiveSelf);
         rig.Click("Claim");
         Assert.Equal(140, rig.Store.GetInt(SaveKeys.PlayerCash));
         Assert.False(rig.Object("Claim").GetComponent<Button>()!.Interactable);
         Assert.True(rig.Object("Day 1").Transform.Find("Done")!.GameObject.ActiveSelf);
         Assert.False(rig.Events.Click("Claim"));
         Assert.Equal(140, rig.Store.GetInt(SaveKeys.PlayerCash));
+    }
+
+    [Fact]
+    public void DailyRewards_TheNextDay_ThePanelOffersDayTwo_AndAClaimSoundsAndAsksForTheCampaign()
+    {
+        var kit = new Ads.TestAdKit();
+        var rig = OpenGarage(s =>
+        {
+            Game.Ads.AdsController.KitFactory = () => kit;
+            s.SetInt(SaveKeys.PlayerCash, 1250);
+        });
+        var clock = new DayClock(new DateTimeOffset(2026, 5, 14, 22, 40, 0, TimeSpan.Zero));
+        rig.Engine.SetService<TimeProvider>(clock);
+        var ads = Game.Ads.AdsController.InstanceIn(rig.Engine)!;
+        ads.InitializeAds();
+        ads.remoteConfigAdsData.SetUnits([(Game.Ads.AdUnitKey.Interstitial_Campaign, true), (Game.Ads.AdUnitKey.Interstitial, true)]);
+        rig.Click("DailyReward");
+        rig.Click("Claim");
+        rig.Host.Advance(2.2f);
+        Assert.Equal(1, ads.InterstitialRequests);
+        rig.Click("SetFalse DailyRewards");
+
+        clock.Now = clock.Now.AddHours(3);
+        rig.Click("DailyReward");
+        var day2 = rig.Object("Day 2").Transform;
+        Assert.True(day2.Find("Today")!.GameObject.ActiveSelf);
+        Assert.False(day2.Find("Done")!.GameObject.ActiveSelf);
+        Assert.True(rig.Object("Day 1").Transform.Find("Done")!.GameObject.ActiveSelf);
+        Assert.Equal("DAY 2: 150 CASH TO CLAIM", UiLookup.FindText(rig.Engine, "DailyRewards/Status")!.Value);
+        Assert.True(rig.Object("Claim").GetComponent<Button>()!.Interactable);
+
+        var clicks = rig.Clicks;
+        var asked = ads.InterstitialRequests;
+        // the claim itself, not only its button, plays the click
+        rig.Component<DailyRewards>("DailyRewards").Claim();
+        Assert.Equal(clicks + 1, rig.Clicks);
+        Assert.Equal(1250 + 100 + 150, rig.Store.GetInt(SaveKeys.PlayerCash));
+        rig.Host.Advance(2.2f);
+        Assert.Equal(asked + 1, ads.InterstitialRequests);
+        Assert.True(day2.Find("Done")!.GameObject.ActiveSelf);
+    }
+
+    private sealed class DayClock(DateTimeOffset now) : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = now;
+        public override DateTimeOffset GetUtcNow() => Now;
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    }
+
+    [Theory]
+    [InlineData("ColorPickerON", "Colorpicker")]
+    [InlineData("RingPickerON", "ringpiker")]
+    [InlineData("FlagPickerON", "flagpicker")]
+    [InlineData("DecalPickerON", "decalpicker")]
+    [InlineData("StickerPickerON", "stickerpicker")]
+    public void TheArrowKeys_AsTheDPadSendsThem_ReachEveryButtonThatTabReaches(string tab, string picker)
+    {
+        var rig = OpenGarage();
+        rig.Click(tab);
+        Assert.True(rig.Shown(picker));
+
+        // Tab steps through everything a pointer could press, once round
+        var byTab = new List<Platform.Objects.GameObject>();
+        for (var i = 0; i < 200; i++)
+        {
+            rig.Press(KeyCode.Tab);
+            var go = rig.Events.CurrentSelectedGameObject!;
+            if (byTab.Contains(go)) break;
+            byTab.Add(go);
+        }
+        Assert.Contains(byTab, g => g.Name == "NextCar");
+
+        // from the first, every arrow from every button reached
+        var byArrows = new HashSet<Platform.Objects.GameObject> { byTab[0] };
+        var open = new Queue<Platform.Objects.GameObject>(byArrows);
+        while (open.Count > 0)
+        {
+            var from = open.Dequeue();
+            foreach (var key in new[] { KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right })
+            {
+                rig.Events.SetSelectedGameObject(from);
+                rig.Press(key);
+                if (rig.Events.CurrentSelectedGameObject is { } to && byArrows.Add(to)) open.Enqueue(to);
+            }
+        }
+        Assert.Empty(byTab.Where(g => !byArrows.Contains(g)).Select(g => g.Name));
     }
 
     [Fact]
