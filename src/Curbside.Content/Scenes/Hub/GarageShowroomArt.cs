@@ -63,7 +63,7 @@ internal static class GarageShowroomArt
 
         var table = new GameObject("Turntable", root.Transform);
         var turntable = table.AddComponent<Turntable>();
-        var plinthMat = new Material("Turntable", new Color(0.55f, 0.58f, 0.64f)) { Glossiness = 0.9f, Metallic = 0.6f };
+        var plinthMat = new Material("Turntable", new Color(0.55f, 0.58f, 0.64f)) { Glossiness = 0.6f, Metallic = 0.4f };
         plinthMat.MainTexture = TextureGen.Stripes(128, 12, new Color(1f, 1f, 1f), new Color(0.82f, 0.84f, 0.88f));
         var disc = new GameObject("Disc", table.Transform);
         disc.Transform.LocalPosition = new Vector3(0f, -0.02f, 0f);
