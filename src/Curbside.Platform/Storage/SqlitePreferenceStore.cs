@@ -112,8 +112,9 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         finally
         {
             inTransaction = false;
-            // a write the disk refused is in memory and the log; the rest still goes in together
-            if (began && !Run("COMMIT")) Run("ROLLBACK");
+            // a write the disk refused is in memory and the log; the rest still goes in together.
+            // A commit that fails on a full disk or an I/O error has rolled itself back already.
+            if (began && !Run("COMMIT") && TransactionOpen) Run("ROLLBACK");
         }
     }
 
@@ -158,6 +159,9 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
             log.Error($"prefs: could not save {key} to {FilePath}: {ex.Message.ReplaceLineEndings(" ")}");
         }
     }
+
+    /// <summary>Whether the connection is inside a transaction that SQLite has not ended on its own.</summary>
+    private bool TransactionOpen => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0;
 
     private bool Run(string sql)
     {

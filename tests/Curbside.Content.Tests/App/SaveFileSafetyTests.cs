@@ -152,6 +152,58 @@ public sealed class SaveFileSafetyTests() : CliTest("curbside-safety-")
         }
     }
 
+    [SkippableFact]
+    public void DiskFullAtTheFinish_TheLevelEndsAsUsual_WithItsResultInMemory_AndTheSaveStaysSound()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && File.Exists("/bin/bash"), "the file-size limit is set through bash on Linux");
+        Assert.Equal(0, Run("--headless", "--prefs", Db, "--script", Script("set-pref int Coins 1600\nset-pref int PLAYER_CASH 300")).Code);
+
+        // a limit on the size of every file the game writes stands in for a full disk: the write-ahead
+        // log soon reaches it (the shared-memory index, 32 KB, still fits), and the fillers make sure
+        // it has by the time the car reaches the bay
+        const int limitKb = 48;
+        // the log of earlier sessions has nearly reached the limit as well
+        var logFile = Path.Combine(SaveFolder, "curbside.log");
+        var earlier = new string('l', 99) + "\n";
+        File.AppendAllText(logFile, string.Concat(Enumerable.Repeat(earlier, (limitKb * 1024 - 2048 - (int)new FileInfo(logFile).Length) / earlier.Length)));
+        var fillers = string.Concat(Enumerable.Range(0, 16).Select(i => $"set-pref string Filler{i} {new string('f', 3000)}\n"));
+        var script = Script(fillers + $"await-active completePannel 300\nexpect-pref Coins 2500\nexpect-pref 0UnlockLevels 1\nexpect-pref Filler15 {new string('f', 3000)}\n");
+        var info = new ProcessStartInfo("/bin/bash") { RedirectStandardError = true, RedirectStandardOutput = true };
+        // an ignored SIGXFSZ makes a write past the limit fail (EFBIG) as a full disk's does, instead of
+        // killing the process; bash counts the limit in KB
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add($"trap '' XFSZ; ulimit -f {limitKb}; exec \"$@\"");
+        info.ArgumentList.Add("bash");
+        foreach (var a in new[] { "dotnet", Path.Combine(AppContext.BaseDirectory, "curbside.dll"), "--headless", "--prefs", Db,
+                     "--start", "Controller", "--mode", "0", "--level", "0", "--autopilot", "--script", script })
+            info.ArgumentList.Add(a);
+        // the runtime keeps a second mapping of its code in a memory file, which the limit would cap too
+        info.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        using var game = Process.Start(info)!;
+        _ = game.StandardOutput.ReadToEndAsync();
+        var err = game.StandardError.ReadToEnd();
+        game.WaitForExit();
+
+        // the level ran to its panel, and this run's store held what the disk refused: the score, the count, the last filler
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {err}");
+        Assert.Contains("could not save Filler", err);
+        Assert.DoesNotContain("ROLLBACK failed", err);
+        Assert.Matches(@"log: \d+ lines? could not be written to .*curbside\.log", err);
+
+        using var connection = new SqliteConnection($"Data Source={Db};Pooling=False");
+        connection.Open();
+        using var check = connection.CreateCommand();
+        check.CommandText = "PRAGMA integrity_check";
+        Assert.Equal("ok", check.ExecuteScalar() as string);
+        // the finish's count and score went to the disk together or not at all: here not at all
+        check.CommandText = "SELECT key, value FROM prefs WHERE key IN ('Coins', '0UnlockLevels') ORDER BY key";
+        using var rows = check.ExecuteReader();
+        var saved = new Dictionary<string, string>();
+        while (rows.Read()) saved[rows.GetString(0)] = rows.GetValue(1).ToString()!;
+        Assert.Equal("1600", saved["Coins"]);
+        Assert.Equal("0", saved.GetValueOrDefault("0UnlockLevels", "0"));
+    }
+
     private string Script(string text)
     {
         var p = PathIn($"s{Guid.NewGuid():N}.txt");
