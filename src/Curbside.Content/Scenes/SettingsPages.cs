@@ -23,8 +23,11 @@ public static class SettingsPages
     private const float RowGap = 12f;
     private const float ColumnWidth = 860f;
 
-    /// <summary>Builds both pages under <paramref name="area"/> (which should fill the screen below its title).</summary>
-    public static Pages Build(UiRect area, Canvas canvas, Action<int> setSide, Action<int> setRightStyle, Action<int> setLeftStyle)
+    /// <summary>
+    /// Builds both pages under <paramref name="area"/> (which should fill the screen below its title);
+    /// <paramref name="playIntro"/> adds the "Play intro" switch under the display rows (the hub's pages only).
+    /// </summary>
+    public static Pages Build(UiRect area, Canvas canvas, Action<int> setSide, Action<int> setRightStyle, Action<int> setLeftStyle, bool playIntro = false)
     {
         var general = Ui.Rect(area, "GeneralPage");
         general.Fill(0f, 0f, 110f, 0f);
@@ -46,6 +49,7 @@ public static class SettingsPages
         settings.QualityDots = Choice(left, "Graphics", "Graphics", y++, GraphicsChoice.LevelNames, settings.SetQuality, "SetQuality");
         settings.FullScreenToggle = ToggleRow(left, "FullScreen", "Full screen", y++, settings.SetFullScreen);
         settings.VSyncToggle = ToggleRow(left, "VSync", "VSync", y++, settings.SetVSync);
+        if (playIntro) settings.PlayIntroToggle = ToggleRow(left, "PlayIntro", "Play intro", y++, settings.SetPlayIntro);
 
         y = 0;
         var sideDots = Choice(right, "DriveSide", "Controls on", y++, ["Right", "Left"], setSide, "SetDriverPanel");
@@ -171,13 +175,15 @@ public static class SettingsPages
             b.At(AnchorPreset.Right, new Vector2(-20f, 0f), new Vector2(210f, 80f));
             panel.KeyLabels[i] = b.GetComponentInChildren<Text>(includeInactive: true);
         }
+        // the reset takes the free fourth place of the right column, level with Brake
         var reset = Clicking(Ui.Button(col, "ResetKeys", "RESET KEYS", panel.ResetKeys, ButtonKind.Danger, IconId.Retry, Theme.Body));
-        reset.At(AnchorPreset.Bottom, new Vector2(315f, 150f), new Vector2(600f, RowHeight));
+        reset.At(AnchorPreset.Top, new Vector2(315f, -96f - 3 * (RowHeight + RowGap)), new Vector2(600f, RowHeight));
+        var listEnd = 96f + 4 * (RowHeight + RowGap);
+        Ui.Label(col, "KeyHint", "The arrow keys always drive too; a gamepad keeps its own buttons.", Theme.Caption, color: Theme.TextSecondary)
+            .At(AnchorPreset.StretchTop, new Vector2(0f, -listEnd - 14f), new Vector2(-80f, 50f));
         var message = Ui.Label(col, "KeyMessage", "", Theme.Caption, color: Theme.Gold)
-            .At(AnchorPreset.StretchBottom, new Vector2(0f, 50f), new Vector2(-80f, 60f));
+            .At(AnchorPreset.StretchTop, new Vector2(0f, -listEnd - 80f), new Vector2(-80f, 80f));
         message.Wrap = true;
-        Ui.Label(col, "KeyHint", "The arrow keys always drive too.", Theme.Caption, color: Theme.TextSecondary, alignment: TextAnchor.MiddleLeft)
-            .At(AnchorPreset.Bottom, new Vector2(-315f, 150f), new Vector2(600f, RowHeight));
         panel.Message = message;
 
         // the prompt sits over everything on the canvas while it waits for a key

@@ -110,7 +110,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (Content is null || ViewRect is not { } view) return;
         var r = item.Rect;
         var v = view.Rect;
-        var margin = 12f * Scale;
+        // room for the focus ring round the item and a button's bevel under it
+        var margin = (Theme.FocusGap + Theme.FocusWidth + Theme.ButtonBevel) * Scale;
         float dx = 0, dy = 0;
         if (Vertical)
         {

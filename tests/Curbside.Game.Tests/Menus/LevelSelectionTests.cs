@@ -94,4 +94,24 @@ public sealed class LevelSelectionTests
         rig.Levels.LoadLevel(2);
         Assert.Equal(5, rig.Store.GetInt(SaveKeys.LevelNo(0)));
     }
+
+    [Fact]
+    public void TheGridsScrollBar_ShowsThereIsMore_AndReachesTheBottomWithTheFocus()
+    {
+        var rig = OpenDay();
+        rig.Host.Step();
+        var bar = rig.Component<Platform.UI.ScrollIndicator>("ScrollBar");
+        var track = rig.Object("ScrollBar").GetComponent<Platform.UI.UiRect>()!;
+        var thumb = rig.Object("Thumb").GetComponent<Platform.UI.UiRect>()!;
+        Assert.True(bar.Showing);
+        Assert.Equal(track.Rect.YMax, thumb.Rect.YMax, 1);
+        Assert.True(thumb.Rect.Height < track.Rect.Height * 0.9f);
+
+        // down the rows to the last level by keys: the list scrolls and the thumb goes with it
+        for (var i = 0; i < 6; i++) rig.Press(Platform.Input.KeyCode.Down);
+        Assert.Equal("LoadLevel 45", rig.Events.CurrentSelectedGameObject?.Name);
+        rig.Host.Step();
+        // the focused row comes into view with a small margin, so the thumb ends within a few pixels of the bottom
+        Assert.InRange(thumb.Rect.Y - track.Rect.Y, 0f, track.Rect.Height * 0.03f);
+    }
 }

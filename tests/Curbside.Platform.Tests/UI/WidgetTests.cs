@@ -68,4 +68,42 @@ public sealed class WidgetTests
         t.Step();
         Assert.Equal(t.Get<UiRect>("List").Rect.Y, content.Rect.Y, 1);
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    public void ScrollBar_ThumbIsTheShareInView_AndFollowsTheScroll(float position)
+    {
+        var t = new UiTestHost(scene =>
+        {
+            var list = Ui.ScrollList(Ui.Canvas(scene), "List", spacing: 0f).At(AnchorPreset.Center, Vector2.Zero, new Vector2(400, 300));
+            for (var i = 0; i < 12; i++) Ui.Button(list.Content!, "Item " + i, "ITEM").GetComponent<UiRect>()!.SizeDelta = new Vector2(0, 100);
+            ScrollIndicator.Add(list, 10f, 4f, 0f, 0f, UiColor.White, UiColor.White);
+        });
+        var list = t.Get<ScrollRect>("List");
+        list.NormalizedPosition = new Vector2(0f, position);
+        t.Step(2);
+        var bar = t.Get<UiRect>("ScrollBar").ComputeScreenRect();
+        var thumb = t.Get<UiRect>("Thumb").ComputeScreenRect();
+        Assert.True(t.Get<ScrollIndicator>("ScrollBar").Showing);
+        // 300 of 1200 in view: a quarter of the bar, at the top, in the middle or at the bottom
+        Assert.Equal(bar.Height / 4f, thumb.Height, 1);
+        Assert.Equal(bar.Y + (bar.Height - thumb.Height) * position, thumb.Y, 1);
+    }
+
+    [Fact]
+    public void ScrollBar_IsNotDrawn_WhileEverythingFits()
+    {
+        var t = new UiTestHost(scene =>
+        {
+            var list = Ui.ScrollList(Ui.Canvas(scene), "List").At(AnchorPreset.Center, Vector2.Zero, new Vector2(400, 300));
+            Ui.Button(list.Content!, "Item", "ITEM").GetComponent<UiRect>()!.SizeDelta = new Vector2(0, 100);
+            ScrollIndicator.Add(list, 10f, 4f, 0f, 0f, UiColor.White, UiColor.White);
+        });
+        t.Step();
+        Assert.False(t.Get<ScrollIndicator>("ScrollBar").Showing);
+        Assert.False(t.Get<Image>("ScrollBar").Enabled);
+        Assert.False(t.Get<Image>("Thumb").Enabled);
+    }
 }

@@ -7,7 +7,7 @@ namespace Curbside.Content.Scenes.Hub;
 
 /// <summary>
 /// The level selection "DayMode_Panel": the mode's banner, the back button and a scrolling grid of
-/// level buttons "LoadLevel 0".."LoadLevel 50" under "LevelParent".
+/// level buttons "LoadLevel 0".."LoadLevel 50" under "LevelParent" with a scroll bar at its right edge.
 /// </summary>
 internal static class LevelGridScreen
 {
@@ -102,6 +102,8 @@ internal static class LevelGridScreen
         grid.FitHeight = true;
         scroll.Content = content;
         select.LevelParent = content.Transform;
+        // four rows of the six show at once; the bar says there is more below
+        ScrollIndicator.Add(scroll, 12f, 12f, 16f, 24f, new UiColor(255, 255, 255, 36), Theme.TextSecondary);
 
         for (var i = 0; i < LevelCount; i++)
         {
