@@ -13,7 +13,8 @@ public sealed unsafe partial class RaylibRenderer
     private ParticleBuffer blended = null!;
     private ParticleBuffer additive = null!;
     private Rendering.Texture softDot = null!;
-    private int locParticleViewPos, locParticleLight, locParticleFogColor, locParticleFogParams;
+    private int locParticleViewPos, locParticleLight, locParticleFogColor, locParticleFogParams, locParticleLamps;
+    private int locParticleLightCount, locParticleLightPos, locParticleLightDir, locParticleLightColor, locParticleLightSpot;
 
     private void InitParticles()
     {
@@ -24,6 +25,12 @@ public sealed unsafe partial class RaylibRenderer
         locParticleLight = Raylib.GetShaderLocation(particleShader, "uLight");
         locParticleFogColor = Raylib.GetShaderLocation(particleShader, "uFogColor");
         locParticleFogParams = Raylib.GetShaderLocation(particleShader, "uFogParams");
+        locParticleLamps = Raylib.GetShaderLocation(particleShader, "uLamps");
+        locParticleLightCount = Raylib.GetShaderLocation(particleShader, "uLightCount");
+        locParticleLightPos = Raylib.GetShaderLocation(particleShader, "uLightPos");
+        locParticleLightDir = Raylib.GetShaderLocation(particleShader, "uLightDir");
+        locParticleLightColor = Raylib.GetShaderLocation(particleShader, "uLightColor");
+        locParticleLightSpot = Raylib.GetShaderLocation(particleShader, "uLightSpot");
         blended = new ParticleBuffer();
         additive = new ParticleBuffer();
         softDot = TextureGen.SoftDot(64);
@@ -45,6 +52,7 @@ public sealed unsafe partial class RaylibRenderer
             var buffer = em.Additive ? additive : blended;
             var ps = em.Particles;
             var streak = em.Style == ParticleStyle.Streak;
+            var flat = em.Style == ParticleStyle.Flat;
             for (var i = 0; i < ps.Length && !buffer.Full; i++)
             {
                 ref readonly var p = ref ps[i];
@@ -66,6 +74,14 @@ public sealed unsafe partial class RaylibRenderer
                     var tail = p.Position - axis * (len * em.StreakSeconds);
                     buffer.Add(tail - side, tail + side, p.Position + side, p.Position - side, r, g, b, a);
                 }
+                else if (flat)
+                {
+                    // just above the ground so the road does not cover it
+                    var c0 = p.Position with { Y = p.Position.Y + 0.015f };
+                    var hx = new Vector3(size * 0.5f, 0f, 0f);
+                    var hz = new Vector3(0f, 0f, size * 0.5f);
+                    buffer.Add(c0 - hx + hz, c0 + hx + hz, c0 + hx - hz, c0 - hx - hz, r, g, b, a);
+                }
                 else
                 {
                     var hr = right * (size * 0.5f);
@@ -83,6 +99,16 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.SetShaderValue(particleShader, locParticleFogColor, fogColor, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(particleShader, locParticleFogParams, fogParams, ShaderUniformDataType.Vec4);
         particleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Get(softDot);
+        // the lights picked for this camera's view, as the lit shader has them
+        var n = pickedLights;
+        Raylib.SetShaderValue(particleShader, locParticleLightCount, n, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            Raylib.SetShaderValueV(particleShader, locParticleLightPos, lightPos.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(particleShader, locParticleLightDir, lightDir.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(particleShader, locParticleLightColor, lightColor.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(particleShader, locParticleLightSpot, lightSpot.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+        }
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -96,11 +122,13 @@ public sealed unsafe partial class RaylibRenderer
             light = Vector3.Max(light, new Vector3(0.16f));
             light = Vector3.SquareRoot(Vector3.Min(light, new Vector3(1.2f)));
             Raylib.SetShaderValue(particleShader, locParticleLight, light, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(particleShader, locParticleLamps, 0.8f, ShaderUniformDataType.Float);
             if (blended.Draw(particleMaterial)) stats.DrawCalls++;
         }
         if (additive.Count > 0)
         {
             Raylib.SetShaderValue(particleShader, locParticleLight, Vector3.One, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(particleShader, locParticleLamps, 0f, ShaderUniformDataType.Float);
             Rlgl.SetBlendMode(BlendMode.Additive);
             if (additive.Draw(particleMaterial)) stats.DrawCalls++;
             Rlgl.SetBlendMode(BlendMode.Alpha);

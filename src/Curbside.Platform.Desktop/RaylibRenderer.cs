@@ -32,7 +32,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly Material fallbackMaterial = new("Fallback");
 
     private readonly int locMat, locViewPos, locAmbientSky, locAmbientGround, locSunDir, locSunColor, locShadow, locLightVP;
-    private readonly int locLightCount, locLightPos, locLightDir, locLightColor, locLightSpot, locFogColor, locFogParams;
+    private readonly int locLightCount, locLightPos, locLightDir, locLightColor, locLightSpot, locFogColor, locFogParams, locWeather;
 
     // PERF: every per-frame list and uniform block is made once
     private readonly List<Camera> cameraOrder = [];
@@ -48,6 +48,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
 
     private Material? lastMaterial;
     private bool cullingOn = true;
+    private bool weatherOn;
+    private int pickedLights;
     private RenderTexture2D sceneTarget;
     private bool hasSceneTarget;
     private RenderStats stats;
@@ -82,6 +84,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         locLightSpot = Raylib.GetShaderLocation(lit, "uLightSpot");
         locFogColor = Raylib.GetShaderLocation(lit, "uFogColor");
         locFogParams = Raylib.GetShaderLocation(lit, "uFogParams");
+        locWeather = Raylib.GetShaderLocation(lit, "uWeather");
 
         InitSky();
         InitShadows();
@@ -307,9 +310,12 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             }
             var radius = wb.Extents.Length();
             var far = mesh.Simplified is { } simple && Vector3.Distance(wb.Center, camPos) - radius > detail ? simple : mesh;
+            SetWeather(rr.IsStatic);
             DrawLit(far, m, model);
         }
         var batches = batcher.Batches;
+        // the weather lies on the static world: the ground, the props and the scenery, not the cars
+        SetWeather(true);
         for (var i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
@@ -325,6 +331,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         }
 
         if (cam.ClearFlags == CameraClearFlags.Sky) DrawSky(cam, camRot, aspect);
+        SetWeather(false);
         if (transparentCount > 0) DrawTransparents();
         DrawParticles(cam, camPos, camRot, frustum);
         Rlgl.DisableScissorTest();
@@ -373,6 +380,15 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         Recording?.Add(new DrawRecord(g.Mesh, m, model, Shadow: false));
         stats.DrawCalls++;
         stats.Triangles += g.Mesh.TriangleCount;
+    }
+
+    private void SetWeather(bool on)
+    {
+        if (on == weatherOn) return;
+        weatherOn = on;
+        var s = world.Settings;
+        var v = new Vector4(Maths.Clamp01(s.Wetness), Maths.Clamp01(s.SnowCover), on ? 1f : 0f, 0f);
+        Raylib.SetShaderValue(lit, locWeather, v, ShaderUniformDataType.Vec4);
     }
 
     private void SetMaterial(Material m)
@@ -430,6 +446,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         else litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = white;
 
         var n = PickLights(camPos, frustum, sun);
+        pickedLights = n;
         stats.Lights = Math.Max(stats.Lights, n);
         Raylib.SetShaderValue(lit, locLightCount, n, ShaderUniformDataType.Int);
         if (n > 0)
@@ -443,6 +460,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         var (fogColor, fogParams) = FogUniforms(linear: true);
         Raylib.SetShaderValue(lit, locFogColor, fogColor, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(lit, locFogParams, fogParams, ShaderUniformDataType.Vec4);
+        weatherOn = true;
+        SetWeather(false);
     }
 
     private (Vector4 Color, Vector4 Params) FogUniforms(bool linear)

@@ -106,7 +106,7 @@ public sealed record SkyLook
         SkyHorizon = new Color(0.55f, 0.58f, 0.62f),
         SkyGround = new Color(0.3f, 0.32f, 0.34f),
         FogColor = new Color(0.5f, 0.53f, 0.58f),
-        FogDensity = 0.02f,
+        FogDensity = 0.016f,
     };
 
     /// <summary>Snow: a low cold sun, bright ambient off the snow, white fog.</summary>

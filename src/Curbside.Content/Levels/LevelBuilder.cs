@@ -30,7 +30,8 @@ public static class LevelBuilder
 
     public static void Build(GameObject root, LevelData d, PropKit kit, SceneryArt art)
     {
-        var night = d.Mode == 1;
+        // the street lamps shine at night and through the rain
+        var lampsLit = d.Mode is 1 or 3;
         // the level offers its reference path to an autopilot while it is loaded
         var route = root.AddComponent<AutopilotRoute>();
         foreach (var p in d.Path) route.waypoints.Add(new Waypoint(new Vector2(p.X, p.Z), p.Reverse, p.Speed));
@@ -85,7 +86,7 @@ public static class LevelBuilder
         }
 
         var scenery = new GameObject(SceneryGroup, root.Transform);
-        foreach (var s in d.Scenery) art.Place(scenery.Transform, s, night);
+        foreach (var s in d.Scenery) art.Place(scenery.Transform, s, lampsLit);
 
         Finish(root, d.Finish, kit);
 

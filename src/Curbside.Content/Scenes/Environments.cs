@@ -26,6 +26,17 @@ public static class Environments
 
     public static string SceneName(int mode) => GameController.EnvSceneName(mode);
 
+    private static ParticleEmitter Weather(Scene scene, string name, ParticlePreset preset, float height, int seed)
+    {
+        var go = scene.Create(name);
+        go.Transform.LocalPosition = new Vector3(0f, height, 30f);
+        var emitter = go.AddComponent<ParticleEmitter>();
+        emitter.ApplyPreset(preset);
+        emitter.Seed = seed;
+        go.AddComponent<FollowPlayer>();
+        return emitter;
+    }
+
     public static void Build(Scene scene, int mode)
     {
         var kit = new PropKit();
@@ -38,7 +49,7 @@ public static class Environments
         var look = SkyLook.ForMode(mode);
         look.Apply(scene, mode == 1 ? "Moon" : "Sun");
         // street lamps glow at night, faintly in the rain, not at all by day
-        kit.LampGlow.SetFloat(Material.IntensityProperty, mode switch { 1 => 1.6f, 3 => 0.4f, _ => 0f });
+        kit.LampGlow.SetFloat(Material.IntensityProperty, mode switch { 1 => 1.6f, 3 => 1.1f, _ => 0f });
         if (mode == 3)
         {
             // wet asphalt: darker and shiny
@@ -58,17 +69,27 @@ public static class Environments
         if (mode == 2) kit.Asphalt.MainTexture = ArtCache.Noise(256, 47, 24, new Color(0.46f, 0.4f, 0.33f), new Color(0.58f, 0.5f, 0.4f), 2);
         PropKit.Draw(field, ArtCache.Mesh("field", () => Primitives.Plane(700f, 700f, new Vector2(60f))), grass, castShadows: false);
 
+        var settings = RenderWorld.Of(scene.Engine).Settings;
+        settings.Wetness = mode == 3 ? 1f : 0f;
+        settings.SnowCover = mode == 4 ? 1f : 0f;
         if (mode >= 2)
         {
-            var weather = scene.Create("Weather");
-            weather.Transform.LocalPosition = new Vector3(0f, mode == 2 ? 2f : 14f, 30f);
-            var emitter = weather.AddComponent<ParticleEmitter>();
-            emitter.ApplyPreset(mode switch { 2 => ParticlePreset.Dust, 3 => ParticlePreset.Rain, _ => ParticlePreset.Snow });
-            emitter.ShapeExtents = new Vector3(60f, mode == 2 ? 1.5f : 1f, 60f);
-            emitter.MaxParticles = 3000;
-            emitter.EmissionRate *= 4f;
-            emitter.Seed = 11 + mode;
-            weather.AddComponent<FollowPlayer>();
+            // the main fall over the car and the part of the course ahead of the camera
+            var main = Weather(scene, "Weather", mode switch { 2 => ParticlePreset.Dust, 3 => ParticlePreset.Rain, _ => ParticlePreset.Snow },
+                mode switch { 2 => 2f, 3 => 14f, _ => 10f }, 11 + mode);
+            main.ShapeExtents = mode switch
+            {
+                2 => new Vector3(40f, 1.5f, 40f),
+                3 => new Vector3(22f, 1f, 22f),
+                _ => new Vector3(18f, 1f, 18f),
+            };
+            if (mode == 4) main.MaxParticles = 4000;
+            else if (mode == 3) main.MaxParticles = 3700;
+            else main.MaxParticles = 600;
+            main.EmissionRate *= mode == 2 ? 2f : 1.6f;
+            // drops landing on the road, and sand blowing low along it
+            if (mode == 3) Weather(scene, "Splashes", ParticlePreset.Splash, 0f, 31);
+            if (mode == 2) Weather(scene, "Blowing sand", ParticlePreset.Sand, 0.5f, 37);
         }
 
         scene.Create("GameplayMusic").AddComponent<GameplayMusic>().clip = GameSounds.DriveMusic(mode);
@@ -84,7 +105,8 @@ public static class Environments
         var grip = scene.Create("Surface");
         var g = grip.AddComponent<SurfaceGrip>();
         g.gripScale = Grip[mode];
-        g.headlightsOn = mode == 1;
+        // the headlights are on at night and in the rain, where they light the falling drops
+        g.headlightsOn = mode is 1 or 3;
 
         var loaderGo = scene.Create("LevelLoader");
         var loader = loaderGo.AddComponent<LevelLoader>();

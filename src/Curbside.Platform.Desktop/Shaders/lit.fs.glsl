@@ -30,6 +30,7 @@ uniform vec4 uLightDir[MAX_LIGHTS];    // xyz the way the light travels, w range
 uniform vec4 uLightColor[MAX_LIGHTS];  // linear rgb times intensity
 uniform vec4 uLightSpot[MAX_LIGHTS];   // x cos of the outer half angle, y cos of the inner
 
+uniform vec4 uWeather;          // x wet ground 0..1, y snow lying 0..1, z this draw takes weather (the static world)
 uniform vec4 uFogColor;         // linear rgb, w mode (0 off, 1 linear, 2 exp, 3 exp squared)
 uniform vec4 uFogParams;        // x density, y start, z end
 
@@ -66,6 +67,17 @@ float sunShadow(float ndl)
     return mix(lit, 1.0, smoothstep(0.8, 1.0, edge));
 }
 
+float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+
+// smooth value noise, enough to break wet patches and snow edges into irregular shapes
+float vnoise(vec2 p)
+{
+    vec2 i = floor(p);
+    vec2 f = fract(p);
+    f = f * f * (3.0 - 2.0 * f);
+    return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+}
+
 float fogFactor(float dist)
 {
     int mode = int(uFogColor.w + 0.5);
@@ -97,6 +109,26 @@ void main()
         float metal = clamp(uMat[2].y, 0.0, 1.0);
         float shininess = uMat[4].x;
         float specularNorm = uMat[4].y;
+        float wet = 0.0;
+        if (uWeather.z > 0.5)
+        {
+            // snow settles on whatever faces up above the ground: roofs, branches, the tops of props
+            if (uWeather.y > 0.0 && fragPos.y > 0.06)
+            {
+                float cover = uWeather.y * smoothstep(0.42, 0.72, N.y + (vnoise(fragPos.xz * 2.5) - 0.5) * 0.35);
+                albedo = mix(albedo, vec3(0.8, 0.83, 0.88), cover);
+                gloss = mix(gloss, 0.15, cover);
+                metal *= 1.0 - cover;
+            }
+            // rain lies on the ground in a film with deeper patches
+            if (uWeather.x > 0.0 && N.y > 0.75 && fragPos.y < 0.5)
+            {
+                wet = uWeather.x * smoothstep(0.75, 0.95, N.y) * (1.0 - smoothstep(0.2, 0.5, fragPos.y));
+                wet *= mix(0.7, 1.0, smoothstep(0.3, 0.7, vnoise(fragPos.xz * 0.3)));
+                albedo *= 1.0 - 0.5 * wet;
+                gloss = mix(gloss, 1.0, wet);
+            }
+        }
         vec3 diffuse = albedo * (1.0 - 0.85 * metal);
         vec3 f0 = mix(vec3(0.04), albedo, metal);
         float nv = clamp(dot(N, V), 0.0, 1.0);
@@ -107,6 +139,8 @@ void main()
 
         vec3 ambient = mix(uAmbientGround, uAmbientSky, N.y * 0.5 + 0.5);
         color = ambient * (diffuse + fresnel * 0.35);
+        // a wet film mirrors the grey sky, more towards the horizon
+        if (wet > 0.0) color += (uFogColor.rgb * 0.7 + uAmbientSky * 0.5) * wet * (0.06 + 0.94 * k2 * k2 * k);
 
         vec3 L = -uSunDir;
         float ndl = dot(N, L);
@@ -123,6 +157,28 @@ void main()
             vec3 l;
             float att = 1.0;
             int kind = int(uLightPos[i].w + 0.5);
+            if (wet > 0.0 && kind != 0)
+            {
+                // a lamp mirrored in the wet road: a streak on the line from the eye to the light, stretched
+                // towards the eye by the road's roughness; it reaches well past the light's own range
+                vec3 lp = uLightPos[i].xyz;
+                vec2 toP = fragPos.xz - viewPos.xz;
+                vec2 toL = lp.xz - viewPos.xz;
+                float lenP = length(toP);
+                float lenL = length(toL);
+                if (lenL > lenP && lenP > 0.5)
+                {
+                    float across = 1.0 - dot(toP, toL) / (lenP * lenL);
+                    float eyeH = viewPos.y - fragPos.y;
+                    float want = (eyeH + lp.y - fragPos.y) / lenL;
+                    float ratio = log(max(eyeH / lenP, 0.001) / max(want, 0.001));
+                    float streak = exp(-across * 3500.0) * exp(-ratio * ratio * 2.0);
+                    vec3 fromL = normalize(fragPos - lp);
+                    if (kind == 2) streak *= smoothstep(uLightSpot[i].x - 0.25, uLightSpot[i].y, dot(fromL, uLightDir[i].xyz));
+                    float far = length(fragPos - lp) / max(uLightDir[i].w, 0.001);
+                    color += uLightColor[i].rgb * (wet * streak * 0.9 / (1.0 + far * far));
+                }
+            }
             if (kind == 0)
             {
                 l = -uLightDir[i].xyz;

@@ -2,9 +2,9 @@
 in vec2 fragUv;
 in vec4 fragColor;
 in vec3 fragPos;
+in vec3 fragLight;          // the scene's and the lamps' light on this particle (display space)
 uniform sampler2D texture0;
 uniform vec3 viewPos;
-uniform vec3 uLight;        // scene brightness on particles (display space)
 uniform vec4 uFogColor;     // display space rgb, w mode
 uniform vec4 uFogParams;
 out vec4 finalColor;
@@ -21,7 +21,7 @@ float fogFactor(float dist)
 void main()
 {
     vec4 c = texture(texture0, fragUv) * fragColor;
-    c.rgb *= uLight;
+    c.rgb *= fragLight;
     float f = fogFactor(length(viewPos - fragPos));
     c.rgb = mix(uFogColor.rgb, c.rgb, f);
     c.a *= mix(0.3, 1.0, f);

@@ -9,7 +9,7 @@ public struct Particle
     public Vector3 Velocity;
     public float Age;
     public float Lifetime;
-    /// <summary>Size factor picked at birth (0.75..1.25), times the emitter's size over life.</summary>
+    /// <summary>Size factor picked at birth (1 ± the emitter's size variation), times the emitter's size over life.</summary>
     public float SizeFactor;
     /// <summary>Colour picked at birth (white unless the emitter picks random hues).</summary>
     public Color Tint;

@@ -51,6 +51,12 @@ public sealed class ParticleEmitter : Behaviour
     public float StartSize { get; set; } = 0.1f;
     public float EndSize { get; set; } = 0.1f;
 
+    /// <summary>Sizes vary by up to this fraction either way, picked once per particle (0..0.9).</summary>
+    public float SizeVariation { get; set; } = 0.25f;
+
+    /// <summary>A steady sideways drift in m/s added to every particle's flight, in world space (wind).</summary>
+    public Vector3 Wind { get; set; }
+
     /// <summary>Half size of the box particles are born in, in the object's axes.</summary>
     public Vector3 ShapeExtents { get; set; }
 
@@ -105,6 +111,8 @@ public sealed class ParticleEmitter : Behaviour
         Gravity = Vector3.Zero;
         Drag = 0f;
         Turbulence = 0f;
+        Wind = Vector3.Zero;
+        SizeVariation = 0.25f;
         RandomHue = false;
         Additive = false;
         FloorHeight = null;
@@ -114,34 +122,55 @@ public sealed class ParticleEmitter : Behaviour
         switch (preset)
         {
             case ParticlePreset.Rain:
-                EmissionRate = 1400f;
+                EmissionRate = 2600f;
                 Lifetime = 1.1f;
                 LifetimeVariation = 0.1f;
                 StartSpeed = 14f;
                 SpeedVariation = 0.1f;
                 Direction = new Vector3(0.05f, -1f, 0.02f);
                 Spread = 0.01f;
-                StartColor = new Color(0.8f, 0.86f, 0.96f, 0.6f);
-                EndColor = new Color(0.8f, 0.86f, 0.96f, 0.45f);
-                StartSize = EndSize = 0.024f;
+                // lighter than the grey around them, so the streaks read against fog and asphalt
+                StartColor = new Color(0.88f, 0.92f, 1f, 0.75f);
+                EndColor = new Color(0.88f, 0.92f, 1f, 0.65f);
+                StartSize = EndSize = 0.03f;
                 ShapeExtents = new Vector3(18f, 0f, 18f);
-                MaxParticles = 1800;
+                MaxParticles = 2800;
                 Style = ParticleStyle.Streak;
-                StreakSeconds = 0.045f;
+                StreakSeconds = 0.07f;
                 FloorHeight = 0f;
                 break;
+            case ParticlePreset.Splash:
+                EmissionRate = 1500f;
+                Lifetime = 0.3f;
+                LifetimeVariation = 0.3f;
+                StartSpeed = 0f;
+                SpeedVariation = 0f;
+                Direction = Vector3.UnitY;
+                Spread = 0f;
+                StartColor = new Color(0.92f, 0.95f, 1f, 0.85f);
+                EndColor = new Color(0.92f, 0.95f, 1f, 0f);
+                StartSize = 0.06f;
+                EndSize = 0.5f;
+                SizeVariation = 0.4f;
+                ShapeExtents = new Vector3(10f, 0f, 10f);
+                MaxParticles = 520;
+                Style = ParticleStyle.Flat;
+                break;
             case ParticlePreset.Snow:
-                EmissionRate = 260f;
-                Lifetime = 9f;
+                EmissionRate = 320f;
+                Lifetime = 10f;
                 LifetimeVariation = 0.2f;
                 StartSpeed = 1.1f;
                 SpeedVariation = 0.3f;
                 Direction = -Vector3.UnitY;
                 Spread = 0.15f;
-                Turbulence = 0.5f;
-                StartColor = new Color(1f, 1f, 1f, 0.95f);
-                EndColor = new Color(1f, 1f, 1f, 0.8f);
-                StartSize = EndSize = 0.07f;
+                Turbulence = 0.9f;
+                Wind = new Vector3(0.9f, 0f, 0.35f);
+                StartColor = new Color(1f, 1f, 1f, 1f);
+                EndColor = new Color(1f, 1f, 1f, 0.85f);
+                // from fine powder to big wet flakes
+                StartSize = EndSize = 0.085f;
+                SizeVariation = 0.65f;
                 ShapeExtents = new Vector3(18f, 0f, 18f);
                 MaxParticles = 2400;
                 Style = ParticleStyle.Billboard;
@@ -163,6 +192,25 @@ public sealed class ParticleEmitter : Behaviour
                 ShapeExtents = new Vector3(20f, 1.2f, 20f);
                 MaxParticles = 260;
                 Style = ParticleStyle.Billboard;
+                break;
+            case ParticlePreset.Sand:
+                EmissionRate = 700f;
+                Lifetime = 1.6f;
+                LifetimeVariation = 0.3f;
+                StartSpeed = 7f;
+                SpeedVariation = 0.35f;
+                Direction = new Vector3(1f, 0.04f, 0.3f);
+                Spread = 0.12f;
+                Turbulence = 0.6f;
+                // paler than the ground it blows over
+                StartColor = new Color(1f, 0.93f, 0.78f, 0.8f);
+                EndColor = new Color(1f, 0.93f, 0.78f, 0f);
+                StartSize = EndSize = 0.028f;
+                SizeVariation = 0.5f;
+                ShapeExtents = new Vector3(14f, 0.45f, 14f);
+                MaxParticles = 1100;
+                Style = ParticleStyle.Streak;
+                StreakSeconds = 0.09f;
                 break;
             case ParticlePreset.Celebration:
                 EmissionRate = 0f;
@@ -231,7 +279,7 @@ public sealed class ParticleEmitter : Behaviour
             }
             p.Velocity += Gravity * dt;
             if (Drag > 0f) p.Velocity *= MathF.Max(0f, 1f - Drag * dt);
-            var pos = p.Position + p.Velocity * dt;
+            var pos = p.Position + (p.Velocity + Wind) * dt;
             if (Turbulence > 0f)
             {
                 var t = p.Age * 1.3f + p.Phase;
@@ -274,7 +322,7 @@ public sealed class ParticleEmitter : Behaviour
             p.Velocity = Vector3.Transform(d, rot) * (StartSpeed * (1f + Signed() * SpeedVariation));
             p.Age = 0f;
             p.Lifetime = MathF.Max(0.01f, Lifetime * (1f + Signed() * LifetimeVariation));
-            p.SizeFactor = 0.75f + Unit() * 0.5f;
+            p.SizeFactor = 1f + Signed() * Math.Clamp(SizeVariation, 0f, 0.9f);
             p.Tint = RandomHue ? Color.FromHsv(Unit(), 0.75f, 1f) : Color.White;
             p.Phase = Unit() * MathF.Tau;
         }

@@ -6,4 +6,6 @@ public enum ParticleStyle
     Billboard,
     /// <summary>A thin streak along the particle's motion (rain).</summary>
     Streak,
+    /// <summary>A soft round sprite lying flat on the ground (splashes).</summary>
+    Flat,
 }

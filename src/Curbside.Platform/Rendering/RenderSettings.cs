@@ -36,6 +36,12 @@ public sealed class RenderSettings
     /// <summary>Stars in the sky, 0 (none) to 1 (a clear night).</summary>
     public float SkyStars { get; set; }
 
+    /// <summary>How wet the ground of the static world is, 0 (dry) to 1 (rain): darker, with a sheen and the lights mirrored.</summary>
+    public float Wetness { get; set; }
+
+    /// <summary>How much snow lies on the upward faces of the static world above the ground, 0 to 1.</summary>
+    public float SnowCover { get; set; }
+
     /// <summary>The directional light drawn as the sun (its disc in the sky and its shadows); null picks the brightest directional light.</summary>
     public Light? Sun { get; set; }
 
@@ -55,6 +61,8 @@ public sealed class RenderSettings
         SkyHorizonColor = new Color(0.78f, 0.86f, 0.94f);
         SkyGroundColor = new Color(0.36f, 0.36f, 0.34f);
         SkyStars = 0f;
+        Wetness = 0f;
+        SnowCover = 0f;
         Sun = null;
     }
 }

@@ -13,7 +13,7 @@ public sealed class EnvironmentTests
     [InlineData(0, 1f, false, false)]
     [InlineData(1, 1f, true, false)]
     [InlineData(2, 0.9f, false, true)]
-    [InlineData(3, 0.72f, false, true)]
+    [InlineData(3, 0.72f, true, true)]
     [InlineData(4, 0.55f, false, true)]
     public void Environment_SetsGripHeadlightsAndWeather(int mode, float grip, bool headlights, bool weather)
     {
@@ -58,5 +58,55 @@ public sealed class EnvironmentTests
         Assert.Equal(look.FogDensity, settings.FogDensity);
         // five looks, not one look five times
         Assert.Equal(5, Curbside.Content.Art.SkyLook.Modes.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(0, 0f, 0f)]
+    [InlineData(1, 0f, 0f)]
+    [InlineData(2, 0f, 0f)]
+    [InlineData(3, 1f, 0f)]
+    [InlineData(4, 0f, 1f)]
+    public void RainWetsTheGround_AndSnowLiesOnTheProps_OnlyInTheirOwnEnvironment(int mode, float wet, float snow)
+    {
+        var run = new LevelRun(mode, 0, autopilot: false);
+        run.Host.Advance(0.2f);
+        var settings = RenderWorld.Of(run.Engine).Settings;
+        Assert.Equal(wet, settings.Wetness);
+        Assert.Equal(snow, settings.SnowCover);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Weather_ThinsOutAtLowerQuality_AndStaysWithinEachLevelsBudget(int mode)
+    {
+        var run = new LevelRun(mode, 0, autopilot: false);
+        var quality = RenderWorld.Of(run.Engine).Quality;
+        var alive = new int[quality.Count];
+        for (var level = QualitySettings.High; level >= QualitySettings.Low; level--)
+        {
+            quality.SetQualityLevel(level);
+            var most = 0;
+            // long enough for the slowest fall (snow) to fill its column
+            for (var t = 0; t < 12; t++)
+            {
+                run.Host.Advance(1f);
+                most = Math.Max(most, Live(run));
+            }
+            alive[level] = most;
+            Assert.True(most <= quality.Levels[level].ParticleBudget, $"{quality.GetName(level)}: {most} particles");
+        }
+        Assert.True(alive[QualitySettings.Low] < alive[QualitySettings.Medium] && alive[QualitySettings.Medium] < alive[QualitySettings.High],
+            $"Low {alive[0]}, Medium {alive[1]}, High {alive[2]}");
+        // still weather at Low, not a few stray drops
+        Assert.True(alive[QualitySettings.Low] > 500, $"Low {alive[0]}");
+    }
+
+    private static int Live(LevelRun run)
+    {
+        var n = 0;
+        foreach (var e in RenderWorld.Of(run.Engine).Emitters) n += e.ParticleCount;
+        return n;
     }
 }

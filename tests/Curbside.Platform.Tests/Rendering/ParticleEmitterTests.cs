@@ -148,6 +148,38 @@ public class ParticleEmitterTests
         world.Advance(2f);
         foreach (var p in e.Particles) Assert.True(p.Position.Y >= -0.5f, $"a drop at {p.Position} fell through the floor");
     }
+
+    [Fact]
+    public void Snow_DriftsDownwind_InFlakesOfManySizes()
+    {
+        var (world, e) = Make(p =>
+        {
+            p.ApplyPreset(ParticlePreset.Snow);
+            p.ShapeExtents = Vector3.Zero;
+            p.FloorHeight = null;
+        });
+        e.Transform.LocalPosition = new Vector3(0f, 10f, 0f);
+        world.Advance(4f);
+
+        var drift = Vector3.Zero;
+        var n = 0;
+        float smallest = float.MaxValue, largest = 0f;
+        foreach (var p in e.Particles)
+        {
+            smallest = MathF.Min(smallest, p.SizeFactor);
+            largest = MathF.Max(largest, p.SizeFactor);
+            if (p.Age < 1f) continue;
+            drift += new Vector3(p.Position.X, 0f, p.Position.Z) / p.Age;
+            n++;
+        }
+        Assert.True(n > 100);
+        drift /= n;
+        // the wander averages out; what is left is the wind
+        Assert.Equal(e.Wind.X, drift.X, 0.25f);
+        Assert.Equal(e.Wind.Z, drift.Z, 0.25f);
+        Assert.True(e.Wind.X > 0.5f);
+        Assert.True(smallest < 0.5f && largest > 1.5f, $"sizes {smallest}..{largest}");
+    }
 }
 
 public class ParticleBudgetTests
