@@ -3,6 +3,7 @@ using Curbside.Content.Art;
 using Curbside.Content.Cars;
 using Curbside.Content.Challenges;
 using Curbside.Content.Sound;
+using Curbside.Game.Cameras;
 using Curbside.Game.LevelPlay;
 using Curbside.Game.SavedState;
 using Curbside.Platform.Objects;
@@ -31,12 +32,13 @@ public static class Parking
         field.Transform.LocalPosition = new Vector3(0f, -0.03f, 20f);
         PropKit.Draw(field, Primitives.Plane(600f, 600f, new Vector2(50f)), kit.Grass, castShadows: false);
 
-        var (car, length) = type switch
+        var design = type switch
         {
-            VehicleType.Bus => (Heavy(scene, HeavyVehicles.Bus), HeavyVehicles.Bus.Length),
-            VehicleType.Truck => (Heavy(scene, HeavyVehicles.Truck), HeavyVehicles.Truck.Length),
-            _ => (Controller.PlayerCarStandIn(scene), 4.4f),
+            VehicleType.Bus => HeavyVehicles.Bus,
+            VehicleType.Truck => HeavyVehicles.Truck,
+            _ => null,
         };
+        var (car, length) = design is null ? (Controller.PlayerCarStandIn(scene), 4.4f) : (Heavy(scene, design), design.Length);
         var play = Controller.BuildPlay(scene, car, length);
         play.Hub.addEnvironment = false;
 
@@ -51,7 +53,40 @@ public static class Parking
         judge.clipSucces = GameSounds.Success;
         judge.clipLost = GameSounds.Failure;
         judge._MainCam = play.Chase.GameObject;
-        Screen(scene, judge, loader, play.Pause, type == VehicleType.Car ? 1.5f : 3f);
+        var canvas = Screen(scene, judge, loader, play.Pause, type == VehicleType.Car ? 1.5f : 3f);
+        if (design is not null) RearView(scene, canvas, design);
+    }
+
+    /// <summary>
+    /// The bus's and the truck's reversing camera: from the top of the back, looking down behind, shown in
+    /// a framed picture under the top-right buttons while the gear is in reverse.
+    /// </summary>
+    private static void RearView(Scene scene, Canvas canvas, VehicleDesign design)
+    {
+        var top = float.MinValue;
+        var rear = float.MaxValue;
+        foreach (var b in design.Body)
+        {
+            top = MathF.Max(top, b.Center.Y + b.Size.Y / 2f);
+            rear = MathF.Min(rear, b.Center.Z - b.Size.Z / 2f);
+        }
+        // a border round the picture and nothing over it
+        var frame = Ui.Box(canvas, "RearView", UiColor.White, radius: 6f).At(AnchorPreset.TopRight, new Vector2(-40f, -170f), new Vector2(520f, 320f));
+        frame.Style = frame.Style with { Fill = new UiColor(0, 0, 0, 0), BorderWidth = 5f, BorderColor = Theme.Primary };
+        var tab = Ui.Box(frame, "Tab", Theme.Primary, radius: 6f).At(AnchorPreset.TopLeft, new Vector2(0f, 0f), new Vector2(210f, 44f));
+        Ui.Label(tab, "Caption", "REAR VIEW", Theme.Small, bold: true).FillParent();
+        frame.GameObject.SetActive(false);
+
+        var go = scene.Create("ReverseCamera");
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = 70f;
+        cam.NearClipPlane = 0.2f;
+        cam.FarClipPlane = 150f;
+        cam.Depth = 3f;
+        cam.Enabled = false;
+        var rearCam = go.AddComponent<ReverseCamera>();
+        rearCam.mount = new Vector3(0f, top + 0.15f, rear - 0.05f);
+        rearCam.frame = frame.GetComponent<UiRect>();
     }
 
     private static GameObject Heavy(Scene scene, VehicleDesign design)
@@ -62,7 +97,7 @@ public static class Parking
     }
 
     /// <summary>The judge's part of the screen, above the gameplay HUD.</summary>
-    private static void Screen(Scene scene, ParkingManager judge, ChallengeLoader loader, PauseMen pause, float height)
+    private static Canvas Screen(Scene scene, ParkingManager judge, ChallengeLoader loader, PauseMen pause, float height)
     {
         var canvas = Ui.Canvas(scene, "Challenge Canvas", sortOrder: 25);
         canvas.KeyboardNavigation = true;
@@ -132,6 +167,7 @@ public static class Parking
         Sized(Ui.Button(frow, "Retry", "RETRY", pause.Retry, ButtonKind.Primary, IconId.Retry), 290f);
         Sized(Ui.Button(frow, "Exit", "MENU", pause.Exit, ButtonKind.Secondary, IconId.Home), 290f);
         judge.FailedMenu = failed;
+        return canvas;
     }
 
     private static GameObject Dialog(Canvas canvas, string name, string title, UiColor accent, float width, float height, out Image body)

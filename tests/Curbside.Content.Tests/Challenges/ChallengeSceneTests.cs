@@ -87,4 +87,35 @@ public sealed class ChallengeSceneTests
         Assert.Equal(700, run.Store.GetInt(SaveKeys.Coins));
         Assert.Equal(4, run.Store.GetInt(SaveKeys.BusLevelNum));
     }
+
+    [Fact]
+    public void TheTrucksRearView_ShowsTheDockWhileBacking_AndHidesInDriveAndOnceParked()
+    {
+        var run = new ChallengeRun(VehicleType.Truck, 5, autopilot: true);
+        var rear = run.Engine.FindByName("ReverseCamera")!.GetComponent<ReverseCamera>()!;
+        var cam = rear.GetComponent<Camera>()!;
+        run.Host.Advance(2f);
+        Assert.False(rear.Showing);
+        Assert.False(rear.frame!.GameObject.ActiveInHierarchy);
+        Assert.True(run.Host.AdvanceUntil(() => Game.Vehicle.CarInput.instance is { ReverseGear: true }, 90f), "never backed");
+        run.Host.Advance(1f);
+        Assert.True(rear.Showing);
+        Assert.True(rear.frame.GameObject.ActiveInHierarchy);
+
+        // out of the back and looking down, the dock's middle inside the picture
+        var truck = run.Hub._playerCar!.Transform;
+        Assert.True(Vector3.Dot(cam.Transform.Forward, truck.Forward) < -0.6f);
+        Assert.True(cam.Transform.Forward.Y < -0.4f);
+        var screen = run.Engine.Screen;
+        var r = rear.frame.ComputeScreenRect();
+        Assert.Equal(r.X / screen.Width, cam.Rect.X, 3);
+        Assert.Equal(r.Height / screen.Height, cam.Rect.Height, 3);
+        var clip = Vector4.Transform(new Vector4(run.Engine.FindByName("Bay")!.Transform.Position, 1f), cam.ViewMatrix * cam.ProjectionMatrix(r.Width / r.Height));
+        Assert.True(clip.W > 0f && MathF.Abs(clip.X / clip.W) < 1f && MathF.Abs(clip.Y / clip.W) < 1f, $"dock at {clip / clip.W}");
+
+        Assert.True(run.Host.AdvanceUntil(() => run.Judge.Finished, 90f), "never finished");
+        run.Host.Step();
+        Assert.False(rear.Showing);
+        Assert.False(rear.frame.GameObject.ActiveInHierarchy);
+    }
 }
