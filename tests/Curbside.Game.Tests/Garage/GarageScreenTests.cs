@@ -73,6 +73,27 @@ public sealed class GarageScreenTests
         Assert.Same(GarageArt.Flags[2], rig.Engine.FindWithTag("Player")!.GetComponentInChildren<FlagLoader>()!.mat!.MainTexture);
     }
 
+    [Theory]
+    [InlineData("_SetColor R", "_SetColor BL (owned)", null)]
+    [InlineData("_SetColor BL (owned)", "_SetColor R", null)]
+    [InlineData("SetSticker 6", "SetSticker 4 (owned)", "StickerPickerON")]
+    public void OnlyTheLastPressedItem_ShowsAMarker_AcrossTheBuyAndOwnedButtons(string first, string second, string? tab)
+    {
+        var rig = OpenGarage(s =>
+        {
+            s.SetInt(SaveKeys.PlayerCash, 120);
+            s.SetString("Body4", "Yes");
+            s.SetString("Sticker4", "Yes");
+        });
+        if (tab is not null) rig.Click(tab);
+        rig.Click(first);
+        Assert.True(rig.Object(first).Transform.GetChild(1).GameObject.ActiveSelf);
+        rig.Click(second);
+        Assert.True(rig.Object(second).Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.False(rig.Object(first).Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.Equal(120, rig.Store.GetInt(SaveKeys.PlayerCash));
+    }
+
     [Fact]
     public void OwnedItems_ShowTheirOwnedButton_WhenTheGarageOpens()
     {
@@ -272,6 +293,52 @@ public sealed class GarageScreenTests
         rig.Host.RunFrames(3);
         rig.Click("Garage");
         Assert.Single(kit.Calls, c => c == "request rewarded");
+    }
+
+    [Theory]
+    [InlineData(0, 1280, 720)]
+    [InlineData(1, 1280, 720)]
+    [InlineData(2, 1280, 720)]
+    [InlineData(3, 1280, 720)]
+    [InlineData(2, 1024, 768)]
+    [InlineData(3, 2560, 1080)]
+    public void TheCarOnTheTurntable_StaysClearOfTheButtonsAllTheWayRound(int car, int width, int height)
+    {
+        var rig = OpenGarage(s =>
+        {
+            s.SetInt(SaveKeys.Car(car), 3);
+            s.SetInt(SaveKeys.CarID, car);
+        });
+        rig.Engine.Screen.SetSize(width, height);
+        rig.Host.Step();
+        var camera = rig.Object("Main Camera").GetComponent<Platform.Rendering.Camera>()!;
+        var screen = rig.Engine.Screen;
+        var links = rig.Object("GarageLinks").GetComponent<UiRect>()!.ComputeScreenRect();
+        var pickers = rig.Object("Pickers").GetComponent<UiRect>()!.ComputeScreenRect();
+        var carousel = rig.Object("CarSelectMenu").GetComponent<UiRect>()!.ComputeScreenRect();
+        var shown = rig.Engine.FindWithTag("Player")!;
+        Assert.Equal(Content.Cars.CarCatalog.Cars[car].Mass, shown.GetComponent<Rigidbody>()!.Mass);
+
+        float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue;
+        // a little more than a full turn
+        for (var t = 0; t < 64; t++)
+        {
+            rig.Host.Advance(0.5f);
+            foreach (var r in shown.GetComponentsInChildren<Platform.Rendering.MeshRenderer>())
+            {
+                var toWorld = r.Transform.LocalToWorld;
+                foreach (var v in r.Mesh!.Vertices)
+                {
+                    var p = camera.WorldToScreenPoint(System.Numerics.Vector3.Transform(v, toWorld), screen);
+                    left = MathF.Min(left, p.X);
+                    right = MathF.Max(right, p.X);
+                    bottom = MathF.Min(bottom, p.Y);
+                }
+            }
+        }
+        Assert.True(left > links.X + links.Width, $"the car reaches {left:0} px, under the left column (to {links.X + links.Width:0})");
+        Assert.True(right < pickers.X, $"the car reaches {right:0} px, under the pickers (from {pickers.X:0})");
+        Assert.True(bottom > carousel.Y + carousel.Height, $"the car reaches down to {bottom:0} px, under the carousel (up to {carousel.Y + carousel.Height:0})");
     }
 
     private static float Vector3Angle(System.Numerics.Vector3 a, System.Numerics.Vector3 b) =>

@@ -59,6 +59,10 @@ internal static class GarageScreen
         hub.Utility.stickerpicker = panels[4];
         shop.CarSelectMenu = Carousel(hub, screen, room);
         LeftColumn(hub, screen, shop);
+        // the camera keeps the turning car in the gap between the panels
+        showroom.LeftOf = screen.Transform.Find("GarageLinks")?.GameObject.GetComponent<UiRect>();
+        showroom.RightOf = screen.Transform.Find("Pickers")?.GameObject.GetComponent<UiRect>();
+        showroom.Above = shop.CarSelectMenu.GetComponent<UiRect>();
     }
 
     private static void CashBar(HubContext hub, GameObject screen, GarageManager shop)

@@ -101,10 +101,12 @@ internal static class GarageShelves
     {
         var op = listName == "Body" ? "_SetColor" : "_SetRimColor";
         var table = GarageColors.Table;
+        var lists = new GameObject[2];
         for (var layer = 0; layer < 2; layer++)
         {
             var buy = layer == 1;
             var list = Ui.Rect(panel, listName).At(AnchorPreset.StretchTop, new Vector2(0f, -70f - top), new Vector2(0f, 3 * (cellHeight + 16f)));
+            lists[layer] = list.GameObject;
             for (var i = 0; i < table.Length; i++)
             {
                 var e = table[i];
@@ -117,6 +119,7 @@ internal static class GarageShelves
             }
             if (buy) list.GameObject.AddComponent<OwnedShelf>();
         }
+        OneMarkerAcrossLayers(lists);
     }
 
     private static void TextureList(HubContext hub, UiRect panel, string listName, string op, IReadOnlyList<Texture> textures, int[] prices,
@@ -124,10 +127,12 @@ internal static class GarageShelves
     {
         _ = hub;
         const float cellHeight = 196f;
+        var lists = new GameObject[2];
         for (var layer = 0; layer < 2; layer++)
         {
             var buy = layer == 1;
             var list = Ui.Rect(panel, listName).At(AnchorPreset.StretchTop, new Vector2(0f, -70f), new Vector2(0f, 3 * (cellHeight + 16f)));
+            lists[layer] = list.GameObject;
             for (var i = 0; i < textures.Count; i++)
             {
                 var n = i.ToString(CultureInfo.InvariantCulture);
@@ -143,6 +148,26 @@ internal static class GarageShelves
                 item.OnClick.AddListener(() => press(k));
             }
             if (buy) list.GameObject.AddComponent<OwnedShelf>();
+        }
+        OneMarkerAcrossLayers(lists);
+    }
+
+    // the marker refresh clears the pressed item's own list; a press on one layer clears the other's
+    // too, so a "NEED CASH" ring left on a buy button goes when an owned one is pressed, and back
+    private static void OneMarkerAcrossLayers(GameObject[] lists)
+    {
+        for (var layer = 0; layer < 2; layer++)
+        {
+            var twin = lists[1 - layer].Transform;
+            var items = lists[layer].Transform;
+            for (var i = 0; i < items.ChildCount; i++)
+            {
+                items.GetChild(i).GameObject.GetComponent<Button>()!.OnClick.AddListener(() =>
+                {
+                    for (var j = 0; j < twin.ChildCount; j++)
+                        if (twin.GetChild(j).ChildCount > 1) twin.GetChild(j).GetChild(1).GameObject.SetActive(false);
+                });
+            }
         }
     }
 

@@ -16,9 +16,12 @@ namespace Curbside.Content.Scenes.Hub;
 /// </summary>
 internal static class GarageShowroomArt
 {
-    /// <summary>Where the camera stands: the car sits left of the screen's middle, clear of the pickers.</summary>
-    public static readonly Vector3 CameraPosition = new(1.75f, 2.25f, -6.6f);
-    public static readonly Vector3 CameraTarget = new(1.75f, 0.5f, 0f);
+    /// <summary>
+    /// The showroom camera's angle on the car, a little from above; the garage screen moves the camera
+    /// along and across this view so the turning car fits between its panels.
+    /// </summary>
+    public static readonly Vector3 CameraPosition = new(1.4f, 2.95f, -9.6f);
+    public static readonly Vector3 CameraTarget = new(1.4f, 0.85f, 0f);
 
     public sealed record Room(GameObject Root, Turntable Turntable);
 
@@ -57,7 +60,8 @@ internal static class GarageShowroomArt
         var wall = new GameObject("Back wall", root.Transform);
         wall.Transform.LocalPosition = new Vector3(0f, 8f, 2f);
         var wr = wall.AddComponent<MeshRenderer>();
-        wr.Mesh = Primitives.Cylinder(13f, 16f, 48);
+        // wide enough that the camera stays inside however far a narrow window puts it
+        wr.Mesh = Primitives.Cylinder(20f, 16f, 64);
         wr.SharedMaterial = wallMat;
         wr.CastShadows = false;
 
