@@ -35,7 +35,7 @@ public static partial class HubScene
 
     private static void Tutorial(HubContext hub)
     {
-        var overlay = hub.Dialog("TutorialStart", "WELCOME TO CURBSIDE", Theme.Primary, new Vector2(1240f, 760f), out var body);
+        var overlay = hub.Dialog("TutorialStart", "WELCOME TO CURBSIDE", Theme.Primary, new Vector2(1360f, 760f), out var body);
         var steps = Ui.Column(body, "Steps", 28f);
         steps.ControlChildWidth = true;
         steps.GetComponent<UiRect>()!.Fill(60f, 60f, 160f, 180f);
