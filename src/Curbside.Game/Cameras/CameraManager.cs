@@ -1,11 +1,19 @@
 using System.Collections;
+using Curbside.Game.LevelPlay;
+using Curbside.Game.Menus;
+using Curbside.Platform.Input;
 using Curbside.Platform.Objects;
+using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Timing;
 
 namespace Curbside.Game.Cameras;
 
-/// <summary>Cycles the level's fixed cameras and swaps between the chase camera and the overhead map camera.</summary>
+/// <summary>
+/// Cycles the level's fixed cameras and swaps between the chase camera and the overhead map camera. The
+/// key C (the gamepad's Y) does what the camera button does while the vehicle drives and the game runs,
+/// unless the player has put a driving action on C.
+/// </summary>
 public class CameraManager : Script
 {
     public Camera?[] Cams = new Camera?[5];
@@ -25,6 +33,14 @@ public class CameraManager : Script
         yield return new WaitForSeconds(0.3f);
         for (var k = 1; k <= 4 && k < Cams.Length; k++)
             if (FindWithTag("Camera" + k)?.GetComponent<Camera>() is { } cam) Cams[k] = cam;
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.C) || Time.TimeScale <= 0f) return;
+        if (GameController._instance?._playerCar?.GetComponent<Rigidbody>() is { IsKinematic: true }) return;
+        if (KeyBindings.ActionOn(Prefs, KeyCode.C) is not null) return;
+        NextCam();
     }
 
     public void NextCam()

@@ -28,6 +28,27 @@ public sealed class CameraSwitchTests
         Assert.Equal([1, 2, 3, 4, 0, 1], shown);
     }
 
+    [Theory]
+    [InlineData("driving", 1)]
+    [InlineData("paused", 0)]
+    [InlineData("held", 0)]
+    [InlineData("gas on C", 0)]
+    public void TheCKey_IsTheCameraButton_WhileTheCarDrives(string state, int expected)
+    {
+        var rig = new GameplayRig(prefs: s => { if (state == "gas on C") s.SetString(Game.Menus.KeyBindings.PrefKey(Game.Menus.DriveAction.Gas), "C"); });
+        var keys = new Platform.Input.ScriptedInput();
+        rig.Engine.Input.AddSource(keys);
+        var m = Manager(rig);
+        if (state == "paused") rig.Pause.Pause();
+        if (state == "held") rig.Car.GetComponent<Platform.Physics.Rigidbody>()!.IsKinematic = true;
+        rig.Host.Advance(4f);
+        keys.Press(Platform.Input.KeyCode.C);
+        rig.Host.Step();
+        rig.Host.Step();
+        Assert.Equal(expected, m.CameraID);
+        Assert.Equal(expected == 1, m.Cams[1]!.Enabled);
+    }
+
     [Fact]
     public void NextCam_WithOneCamera_StaysOnIt()
     {
