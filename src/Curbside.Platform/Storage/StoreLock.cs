@@ -25,8 +25,21 @@ public sealed class StoreLock : IDisposable
         this.key = key;
     }
 
-    /// <summary>The lock file of a store file.</summary>
-    public static string PathFor(string storePath) => Path.GetFullPath(storePath) + ".lock";
+    /// <summary>The lock file of a store file: beside the file itself when the path is a link to it.</summary>
+    public static string PathFor(string storePath)
+    {
+        var full = Path.GetFullPath(storePath);
+        try
+        {
+            // a second game given a link to the save must meet the same lock
+            if (new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true) is { } target) full = target.FullName;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // a loop of links or an unreadable one: the store cannot open it either, and says so
+        }
+        return full + ".lock";
+    }
 
     /// <summary>
     /// Takes the lock of the store at <paramref name="storePath"/>, creating its folder and lock file if

@@ -26,6 +26,28 @@ public sealed class StoreLockTests : IDisposable
         Assert.NotNull(again);
     }
 
+    [SkippableFact]
+    public void TheSameStore_ThroughALinkToIt_IsHeldToo()
+    {
+        var db = dir.File("prefs.db");
+        File.WriteAllBytes(db, []);
+        var link = dir.File("other-name.db");
+        try
+        {
+            File.CreateSymbolicLink(link, db);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Skip.If(true, $"no symbolic links here ({ex.Message})");
+        }
+
+        using var first = StoreLock.TryTake(link, out _);
+        Assert.NotNull(first);
+        Assert.Null(StoreLock.TryTake(db, out var owner));
+        Assert.Equal(Environment.ProcessId, owner);
+        Assert.True(File.Exists(db + ".lock"));
+    }
+
     [Fact]
     public void OtherStores_InTheSameFolder_AreNotHeld()
     {
