@@ -152,4 +152,23 @@ public sealed class SettingsTests
         DesktopSettings.SetSteerSensitivity(rig.Engine, 40f);
         Assert.Equal(DesktopSettings.MaxSteerSensitivity, rig.Store.GetFloat(DriveControls.SteerSensitivityKey));
     }
+
+    [Fact]
+    public void HubSettings_ApplyTheMomentTheyChange()
+    {
+        var rig = new HubRig(s => s.SetInt(SaveKeys.Coins, 900));
+        var audio = AudioSystem.Of(rig.Engine);
+        var quality = RenderWorld.Of(rig.Engine).Quality;
+        rig.Click("Settings");
+        rig.Component<Platform.UI.Slider>("MasterVolume").Value = 0.3f;
+        Assert.Equal(0.3f, audio.MasterVolume, 3);
+        rig.Component<Platform.UI.Toggle>("Sound").IsOn = false;
+        Assert.Equal(0f, audio.Volume);
+        Assert.Equal(0, rig.Store.GetInt(SaveKeys.Volume, 1));
+        var other = quality.Level == QualitySettings.Low ? QualitySettings.High : QualitySettings.Low;
+        rig.Click("SetQuality " + other.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        rig.Host.Step();
+        Assert.Equal(other, quality.Level);
+        Assert.Equal(900, rig.Store.GetInt(SaveKeys.Coins));
+    }
 }
