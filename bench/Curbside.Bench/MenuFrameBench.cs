@@ -50,8 +50,9 @@ public sealed class MenuFrameBench : IBench
         var warm = quick ? 1000 : 3000;
         for (var i = 0; i < warm; i++) Frame(i);
         var frames = quick ? 3000 : 20000;
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        // the stopwatch is made before the count starts, so its own 40 bytes are not put on the frames
         var sw = Stopwatch.StartNew();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++) Frame(warm + i);
         sw.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
