@@ -44,6 +44,10 @@ public sealed class GarageScreenTests
         rig.Click("GarageBack");
         Assert.True(rig.Shown("MainMenu"));
         Assert.False(rig.Shown("Showroom"));
+        // the way out shows its loading overlay for a moment
+        Assert.True(rig.Shown("GarageLoading"));
+        rig.Host.Advance(0.8f);
+        Assert.False(rig.Shown("GarageLoading"));
         // the main menu stands over the hub's car park, undimmed
         Assert.True(rig.Shown("CarPark"));
         Assert.False(rig.Shown("Backdrop"));
