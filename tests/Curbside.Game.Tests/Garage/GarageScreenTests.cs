@@ -99,6 +99,38 @@ public sealed class GarageScreenTests
     }
 
     [Fact]
+    public void TheCardOfWhatTheCarWears_ReadsOnCar_AndMovesWithEachPick()
+    {
+        var rig = OpenGarage(s =>
+        {
+            s.SetInt(SaveKeys.PlayerCash, 1200);
+            s.SetString("Body4", "Yes");
+            s.SetInt(SaveKeys.CarBodyColor, 4);
+            s.SetString("Rim6", "Yes");
+            s.SetInt(SaveKeys.CarRimColor, 6);
+        });
+        string Caption(string item) => UiLookup.FindText(rig.Engine, item + "/Price")!.Value;
+        Assert.Equal("ON CAR", Caption("_SetColor BL (owned)"));
+        rig.Click("_SetColor R");
+        Assert.Equal("ON CAR", Caption("_SetColor R (owned)"));
+        Assert.Equal("OWNED", Caption("_SetColor BL (owned)"));
+
+        // flags wear the free first one until another is chosen
+        rig.Click("FlagPickerON");
+        Assert.Equal("ON CAR", Caption("SetFlag_ 0"));
+        rig.Click("SetFlag_ 1");
+        Assert.Equal("ON CAR", Caption("SetFlag_ 1 (owned)"));
+        Assert.Equal("FREE", Caption("SetFlag_ 0"));
+        Assert.Equal(1200 - 800 - GarageArt.FlagPrices[1], rig.Store.GetInt(SaveKeys.PlayerCash));
+
+        // a free rim colour leaves no priced one on the car
+        rig.Click("RingPickerON");
+        Assert.Equal("ON CAR", Caption("_SetRimColor Y (owned)"));
+        rig.Click("SetRing 2");
+        Assert.Equal("OWNED", Caption("_SetRimColor Y (owned)"));
+    }
+
+    [Fact]
     public void OwnedItems_ShowTheirOwnedButton_WhenTheGarageOpens()
     {
         var rig = OpenGarage(s =>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Curbside.Content.Garage;
 using Curbside.Game.Garage;
+using Curbside.Game.SavedState;
 using Curbside.Platform.Objects;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.UI;
@@ -70,17 +71,18 @@ internal static class GarageShelves
         HubContext.FocusOnShow(screen, tabs[0]);
 
         var body = panels[0].GetComponent<UiRect>()!;
-        ColourList(body, "Body", 0f, 190f, code => { shop._SetColor(code); shop.BUTTONON(); });
+        ColourList(body, "Body", 0f, 190f, code => { shop._SetColor(code); shop.BUTTONON(); }, SaveKeys.CarBodyColor);
 
         var rim = panels[1].GetComponent<UiRect>()!;
-        ColourList(rim, "Rim", 0f, 150f, code => { shop._SetRimColor(code); shop.BUTTONON(); });
+        var rimsWorn = ColourList(rim, "Rim", 0f, 150f, code => { shop._SetRimColor(code); shop.BUTTONON(); }, SaveKeys.CarRimColor);
         Ui.Label(rim, "FreeTitle", "FREE RIM COLOURS", Theme.Caption, bold: true, color: Theme.TextSecondary)
             .At(AnchorPreset.StretchBottom, new Vector2(0f, 124f), new Vector2(-40f, 40f));
         var swatches = Ui.Rect(rim, "RimSwatches").At(AnchorPreset.StretchBottom, new Vector2(0f, 24f), new Vector2(-40f, 92f));
         for (var i = 0; i < GarageArt.FreeRimColours.Length; i++)
         {
             var id = i;
-            var b = hub.Button(swatches, "SetRing " + i.ToString(CultureInfo.InvariantCulture), "", ButtonKind.Neutral, IconId.None, onClick: () => rings.SetRing(id))
+            var b = hub.Button(swatches, "SetRing " + i.ToString(CultureInfo.InvariantCulture), "", ButtonKind.Neutral, IconId.None,
+                    onClick: () => { rings.SetRing(id); rimsWorn.Refresh(); })
                 .At(AnchorPreset.Left, new Vector2(8f + i * 82f, 0f), new Vector2(72f, 72f));
             var face = (Image)b.TargetGraphic!;
             face.Style = Theme.ButtonStyle(ButtonKind.Neutral, 999f);
@@ -88,16 +90,16 @@ internal static class GarageShelves
         }
 
         TextureList(hub, panels[2].GetComponent<UiRect>()!, "Flag", "SetFlag_", GarageArt.Flags, GarageArt.FlagPrices, GarageArt.FlagNames, null,
-            k => { flags.SetFlag_(k); shop.BUTTONON(); });
+            k => { flags.SetFlag_(k); shop.BUTTONON(); }, SaveKeys.CarFlag);
         TextureList(hub, panels[3].GetComponent<UiRect>()!, "Decal", "SetDecal", GarageArt.Decals, GarageArt.DecalPrices, GarageArt.DecalNames,
             new RectF(0f, GarageArt.DecalSize / 4f, GarageArt.DecalSize, GarageArt.DecalSize * 0.75f),
-            k => { decals.SetDecal(k); shop.BUTTONON(); });
+            k => { decals.SetDecal(k); shop.BUTTONON(); }, SaveKeys.SetDecal);
         TextureList(hub, panels[4].GetComponent<UiRect>()!, "Sticker", "SetSticker", GarageArt.Stickers, GarageArt.StickerPrices, GarageArt.StickerNames, null,
-            k => { stickers.SetSticker(k); shop.BUTTONON(); });
+            k => { stickers.SetSticker(k); shop.BUTTONON(); }, SaveKeys.CarSticker);
         return panels;
     }
 
-    private static void ColourList(UiRect panel, string listName, float top, float cellHeight, Action<string> press)
+    private static WornMarker ColourList(UiRect panel, string listName, float top, float cellHeight, Action<string> press, string wornKey)
     {
         var op = listName == "Body" ? "_SetColor" : "_SetRimColor";
         var table = GarageColors.Table;
@@ -120,10 +122,11 @@ internal static class GarageShelves
             if (buy) list.GameObject.AddComponent<OwnedShelf>();
         }
         OneMarkerAcrossLayers(lists);
+        return Worn(panel, lists, wornKey, firstValue: 1);
     }
 
-    private static void TextureList(HubContext hub, UiRect panel, string listName, string op, IReadOnlyList<Texture> textures, int[] prices,
-        string[] names, RectF? source, Action<int> press)
+    private static WornMarker TextureList(HubContext hub, UiRect panel, string listName, string op, IReadOnlyList<Texture> textures, int[] prices,
+        string[] names, RectF? source, Action<int> press, string wornKey)
     {
         _ = hub;
         const float cellHeight = 196f;
@@ -150,6 +153,20 @@ internal static class GarageShelves
             if (buy) list.GameObject.AddComponent<OwnedShelf>();
         }
         OneMarkerAcrossLayers(lists);
+        return Worn(panel, lists, wornKey, firstValue: 0);
+    }
+
+    // what the car wears reads "ON CAR" on its card, from the panel's showing and after every press
+    private static WornMarker Worn(UiRect panel, GameObject[] lists, string key, int firstValue)
+    {
+        var worn = panel.GameObject.AddComponent<WornMarker>();
+        worn.Lists = [.. lists];
+        worn.SelectionKey = key;
+        worn.FirstValue = firstValue;
+        foreach (var list in lists)
+            for (var i = 0; i < list.Transform.ChildCount; i++)
+                list.Transform.GetChild(i).GameObject.GetComponent<Button>()!.OnClick.AddListener(worn.Refresh);
+        return worn;
     }
 
     // the marker refresh clears the pressed item's own list; a press on one layer clears the other's
