@@ -46,7 +46,7 @@ public sealed unsafe class RenderLevelBench : IBench
         engine.Time.TargetFrameRate = -1;
         var quality = RenderWorld.Of(engine).Quality;
         quality.SetQualityLevel(level);
-        using var host = new WindowHost(engine, new WindowOptions { Width = 1280, Height = 720, VSync = false, Multisampling = level == QualitySettings.High });
+        using var host = new WindowHost(engine, new WindowOptions { Width = 1280, Height = 720, VSync = false, Multisampling = quality.Levels[level].Msaa > 0 });
         using var ui = new RaylibUiPass();
         ui.Attach(engine);
         Raylib.SetTargetFPS(0);
@@ -97,7 +97,7 @@ public sealed unsafe class RenderLevelBench : IBench
         var oursMs = Median(ours);
         var bareMs = Median(bares);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"# {name}: {stats.DrawCalls} draws, {stats.Triangles} triangles, {stats.ShadowCasters} shadow casters, picture {stats.TargetWidth}x{stats.TargetHeight}{(stats.Multisampled ? " 4x" : "")}, {records.Count} draws replayed by the bare loop"));
+            $"# {name}: {stats.DrawCalls} draws, {stats.Triangles} triangles, {stats.ShadowCasters} shadow casters, {stats.Lights} lights, {stats.Particles} particles, {stats.Culled} culled, picture {stats.TargetWidth}x{stats.TargetHeight}{(stats.Multisampled ? " 4x" : "")}{(stats.Smoothed ? " smoothed" : "")}, {records.Count} draws replayed by the bare loop"));
         var n = name.ToLowerInvariant();
         Program.Metric(output, $"level_{n}_frame_ms", liveMs, "ms");
         Program.Metric(output, $"level_{n}_fps", 1000.0 / liveMs, "fps");
@@ -164,6 +164,7 @@ public sealed unsafe class RenderLevelBench : IBench
         private readonly Matrix4x4 proj;
         private readonly int w, h, tw, th;
         private readonly bool useTarget;
+        private readonly bool smooth;
         private readonly bool sky;
         private readonly bool shadows;
         private RenderTexture2D target;
@@ -176,7 +177,8 @@ public sealed unsafe class RenderLevelBench : IBench
             tw = stats.TargetWidth;
             th = stats.TargetHeight;
             shadows = stats.ShadowsDrawn;
-            useTarget = tw != w || th != h || (renderer.WindowMultisampled && !stats.Multisampled);
+            smooth = stats.Smoothed;
+            useTarget = tw != w || th != h || (renderer.WindowMultisampled && !stats.Multisampled) || smooth;
             if (useTarget)
             {
                 target = Raylib.LoadRenderTexture(tw, th);
@@ -277,8 +279,13 @@ public sealed unsafe class RenderLevelBench : IBench
             if (useTarget)
             {
                 Raylib.EndTextureMode();
+                var present = renderer.PresentShader(smooth);
+                if (smooth) Raylib.SetShaderValue(present, renderer.SmoothTexelLocation, new Vector2(1f / tw, 1f / th), ShaderUniformDataType.Vec2);
+                Rlgl.DisableColorBlend();
+                Raylib.BeginShaderMode(present);
                 Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
-                Rlgl.DrawRenderBatchActive();
+                Raylib.EndShaderMode();
+                Rlgl.EnableColorBlend();
             }
             else Rlgl.Viewport(0, 0, w, h);
             Rlgl.SetMatrixProjection(savedProj);

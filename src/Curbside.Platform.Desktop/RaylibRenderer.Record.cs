@@ -26,6 +26,8 @@ public sealed unsafe partial class RaylibRenderer
     internal Raylib_cs.Mesh SkyQuad => skyQuad;
     internal Texture2D ShadowTexture => shadowDepthTexture;
     internal Matrix4x4 LightViewProjection => lightViewProjection;
+    internal Shader PresentShader(bool smooth) => smooth ? smoothShader : copyShader;
+    internal int SmoothTexelLocation => locSmoothTexel;
 
     internal static void BlitDepth(uint from, uint to, int size)
     {

@@ -50,6 +50,9 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private bool cullingOn = true;
     private bool weatherOn;
     private int pickedLights;
+    private readonly Shader copyShader;
+    private readonly Shader smoothShader;
+    private readonly int locSmoothTexel;
     private RenderTexture2D sceneTarget;
     private bool hasSceneTarget;
     private RenderStats stats;
@@ -86,6 +89,10 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         locFogParams = Raylib.GetShaderLocation(lit, "uFogParams");
         locWeather = Raylib.GetShaderLocation(lit, "uWeather");
 
+        copyShader = LoadShader("present", "copy");
+        smoothShader = LoadShader("present", "smooth");
+        locSmoothTexel = Raylib.GetShaderLocation(smoothShader, "uTexel");
+
         InitSky();
         InitShadows();
         InitParticles();
@@ -112,11 +119,13 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     internal GpuMesh? Upload(Rendering.Mesh mesh) => gpu.Get(mesh);
     internal Texture2D Upload(Rendering.Texture texture) => gpu.Get(texture);
 
-    internal static Shader LoadShader(string name)
+    internal static Shader LoadShader(string name) => LoadShader(name, name);
+
+    internal static Shader LoadShader(string vertex, string fragment)
     {
-        var shader = Raylib.LoadShaderFromMemory(GpuResources.ShaderSource(name + ".vs.glsl"), GpuResources.ShaderSource(name + ".fs.glsl"));
+        var shader = Raylib.LoadShaderFromMemory(GpuResources.ShaderSource(vertex + ".vs.glsl"), GpuResources.ShaderSource(fragment + ".fs.glsl"));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException($"the '{name}' shader did not compile on this graphics driver (OpenGL 3.3 is needed)");
+            throw new InvalidOperationException($"the '{fragment}' shader did not compile on this graphics driver (OpenGL 3.3 is needed)");
         return shader;
     }
 
@@ -155,7 +164,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         var scale = Math.Clamp(world.Quality.EffectiveRenderScale * engine.Screen.ResolutionScale, 0.25f, 1f);
         var takeBackdrop = BackdropWanted;
         // the frame a backdrop is taken from is drawn where it can be read back
-        var useTarget = scale < 0.999f || (WindowMultisampled && quality.Msaa == 0) || takeBackdrop;
+        var useTarget = scale < 0.999f || (WindowMultisampled && quality.Msaa == 0) || quality.EdgeSmoothing || takeBackdrop;
         var w = Math.Max(1, (int)(windowWidth * scale));
         var h = Math.Max(1, (int)(windowHeight * scale));
         if (!useTarget)
@@ -194,10 +203,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
                 stats.MainMs = PhaseEnd();
                 return;
             }
-            var src = new Rectangle(0, 0, w, -h);
-            var dst = new Rectangle(0, 0, windowWidth, windowHeight);
-            Raylib.DrawTexturePro(sceneTarget.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
+            Present(w, h, windowWidth, windowHeight, quality.EdgeSmoothing);
         }
         else
         {
@@ -206,6 +212,21 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             Rlgl.SetMatrixModelView(savedModelView);
         }
         stats.MainMs = PhaseEnd();
+    }
+
+    // the picture onto the window, opaque (blending it would cost a read of every window pixel)
+    private void Present(int w, int h, int windowWidth, int windowHeight, bool smooth)
+    {
+        stats.Smoothed = smooth;
+        var shader = smooth ? smoothShader : copyShader;
+        if (smooth) Raylib.SetShaderValue(shader, locSmoothTexel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(shader);
+        var src = new Rectangle(0, 0, w, -h);
+        var dst = new Rectangle(0, 0, windowWidth, windowHeight);
+        Raylib.DrawTexturePro(sceneTarget.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     private void EnsureSceneTarget(int w, int h)
@@ -540,6 +561,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         DisposeShadows();
         DisposeSky();
         if (hasSceneTarget) Raylib.UnloadRenderTexture(sceneTarget);
+        Raylib.UnloadShader(copyShader);
+        Raylib.UnloadShader(smoothShader);
         gpu.Dispose();
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
         litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;

@@ -20,6 +20,8 @@ public struct RenderStats
     public bool Multisampled;
     /// <summary>The held, blurred picture of an earlier frame was drawn in place of the world.</summary>
     public bool Backdrop;
+    /// <summary>The picture went onto the window through the edge-smoothing pass.</summary>
+    public bool Smoothed;
     /// <summary>With <see cref="RaylibRenderer.MeasurePhases"/>: the shadow pass and the rest of the 3D view, in milliseconds.</summary>
     public float ShadowMs;
     public float MainMs;

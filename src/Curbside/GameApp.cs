@@ -277,8 +277,8 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             FullScreen = options.FullScreen,
-            // multisampling is chosen when the window opens; only High uses it
-            Multisampling = graphics.Level == QualitySettings.High,
+            // multisampling is chosen when the window opens, for the level that asks for it
+            Multisampling = RenderWorld.Of(engine).Quality.Levels[graphics.Level].Msaa > 0,
         });
         GraphicsChoice.Apply(engine, graphics);
         using var ui = new RaylibUiPass();

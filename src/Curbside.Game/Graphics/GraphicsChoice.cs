@@ -71,7 +71,7 @@ public static class GraphicsChoice
 
     public static float CurrentRenderScale(Engine engine) => RenderWorld.Of(engine).Quality.RenderScale;
 
-    /// <summary>High asks for anti-aliasing, but this window was opened without multisampling; it comes with the next launch.</summary>
+    /// <summary>The level in force asks for multisampling, but this window was opened without it; it comes with the next launch.</summary>
     public static bool AntialiasingNeedsRestart(Engine engine)
     {
         var q = RenderWorld.Of(engine).Quality;

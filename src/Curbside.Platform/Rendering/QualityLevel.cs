@@ -8,6 +8,12 @@ public sealed record QualityLevel
     /// <summary>Multisample anti-aliasing samples (0 or 4). Needs a window opened with multisampling; see the window host.</summary>
     public int Msaa { get; init; }
 
+    /// <summary>
+    /// The finished 3D view's edges are smoothed by a pass over the picture (the software drivers this
+    /// game often meets pay for multisampling on every sample; one pass over the pixels costs far less).
+    /// </summary>
+    public bool EdgeSmoothing { get; init; }
+
     /// <summary>The sun casts shadows.</summary>
     public bool Shadows { get; init; }
 

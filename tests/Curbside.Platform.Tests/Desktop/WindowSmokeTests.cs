@@ -168,6 +168,48 @@ public sealed class WindowSmokeTests : IDisposable
         return (png.Pixels[i], png.Pixels[i + 1], png.Pixels[i + 2]);
     }
 
+    [WindowFact]
+    public void EdgeSmoothing_SoftensTheEdgesOfTheHighPicture_AndLeavesFlatAreasAlone()
+    {
+        var list = new BuildList().Add("Edge", s =>
+        {
+            var cam = s.Create("Cam").AddComponent<Camera>();
+            cam.ClearFlags = CameraClearFlags.SolidColor;
+            cam.BackgroundColor = Color.Black;
+            var go = s.Create("Plate");
+            go.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
+            // turned, so its edges cross the pixel rows at a slant and step
+            go.Transform.LocalRotation = Maths.Euler(0f, 0f, 17f);
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = Primitives.Box(5f, 5f, 0.2f);
+            r.SharedMaterial = new Material("Plate", Color.White) { Unlit = true };
+        });
+        int Greys(int level, out Texture png)
+        {
+            var engine = NewEngine(list);
+            var path = Path.Combine(folder, $"edge-{level}.png");
+            using (var host = new WindowHost(engine, Options with { Multisampling = false }))
+            {
+                RenderWorld.Of(engine).Quality.SetQualityLevel(level);
+                engine.Scenes.LoadNow("Edge");
+                host.Run(3, null, path);
+            }
+            png = Png.Decode(File.ReadAllBytes(path));
+            var n = 0;
+            for (var i = 0; i < png.Pixels.Length; i += 4)
+                if (png.Pixels[i] is > 40 and < 215) n++;
+            return n;
+        }
+
+        var sharp = Greys(QualitySettings.Medium, out _);
+        var smooth = Greys(QualitySettings.High, out var high);
+
+        Assert.True(sharp < 20, $"{sharp} grey pixels without smoothing");
+        Assert.True(smooth > 300, $"only {smooth} grey pixels along the smoothed edges");
+        Assert.Equal(255, high.Pixels[(270 * 960 + 480) * 4]);
+        Assert.Equal(0, high.Pixels[(10 * 960 + 10) * 4]);
+    }
+
     private sealed class Probe(WindowHost host, List<RenderStats> seen) : IScreenPass
     {
         public void Draw(Engine engine)

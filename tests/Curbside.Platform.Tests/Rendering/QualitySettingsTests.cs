@@ -19,13 +19,14 @@ public class QualitySettingsTests
         Assert.Equal("Low", q.Current.Name);
         Assert.False(q.Current.Shadows);
         Assert.Equal(0, q.Current.Msaa);
+        Assert.False(q.Current.EdgeSmoothing);
         Assert.True(q.Current.RenderScale < 1f);
         Assert.True(q.Current.ParticleMultiplier < 1f);
         Assert.Equal([0], changes);
 
         q.SetQualityLevel(QualitySettings.High);
         Assert.True(q.Current.Shadows);
-        Assert.Equal(4, q.Current.Msaa);
+        Assert.True(q.Current.EdgeSmoothing);
         Assert.Equal(1f, q.Current.RenderScale);
         Assert.Equal([0, 2], changes);
     }
