@@ -17,10 +17,11 @@ namespace Curbside.Game.Tests.Menus;
 /// </summary>
 internal sealed class HubRig
 {
-    public HubRig(Action<IPreferenceStore>? prefs = null, bool dev = false, IPreferenceStore? store = null)
+    public HubRig(Action<IPreferenceStore>? prefs = null, bool dev = false, IPreferenceStore? store = null, Curbside.Game.Ads.IAdKit? ads = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         GameStatics.Reset();
+        if (ads is not null) Curbside.Game.Ads.AdsController.KitFactory = () => ads;
         Store.SetInt(Curbside.Game.SavedState.SaveKeys.FirstTutorial, Curbside.Game.SavedState.SaveDefaults.Done);
         prefs?.Invoke(Store);
         Engine = new Engine(GameScenes.Create(), Store, Log);
@@ -29,6 +30,7 @@ internal sealed class HubRig
         Engine.Scenes.LoadNow(HubScene.SceneName);
         Host = new HeadlessHost(Engine);
         Host.RunFrames(2);
+        if (ads is not null) Curbside.Game.Tests.Ads.ServiceRig.Start(Engine, Host, ads);
     }
 
     public IPreferenceStore Store { get; }

@@ -6,9 +6,9 @@ namespace Curbside.Game.Tests.Menus;
 [Collection("Game statics")]
 public sealed class LevelSelectionTests
 {
-    private static HubRig OpenDay(Action<Platform.Storage.IPreferenceStore>? prefs = null)
+    private static HubRig OpenDay(Action<Platform.Storage.IPreferenceStore>? prefs = null, Ads.TestAdKit? ads = null)
     {
-        var rig = new HubRig(prefs);
+        var rig = new HubRig(prefs, ads: ads);
         rig.Click("Play");
         rig.Click("Mode 0");
         Assert.True(rig.Shown("DayMode_Panel"));
@@ -113,5 +113,25 @@ public sealed class LevelSelectionTests
         rig.Host.Step();
         // the focused row comes into view with a small margin, so the thumb ends within a few pixels of the bottom
         Assert.InRange(thumb.Rect.Y - track.Rect.Y, 0f, track.Rect.Height * 0.03f);
+    }
+
+    [Fact]
+    public void WithTheInterstitialOn_TheLevelLoads_AfterThreeSecondsTheAdAndOneSecond()
+    {
+        var kit = new Ads.TestAdKit { On = { Curbside.Game.Ads.AdUnitKey.Interstitial } };
+        var rig = OpenDay(s => s.SetInt(SaveKeys.UnlockLevels(0), 3), kit);
+        var ads = Curbside.Game.Ads.AdsController.Instance!;
+        rig.Engine.Time.TimeScale = 0f;
+        rig.Click("LoadLevel 2");
+        var pressedAt = rig.Engine.Time.UnscaledTimeAsDouble;
+        Assert.True(ads._LoadingScreen!.ActiveSelf);
+        Assert.False(rig.Shown("loadingscreen"));
+        rig.Host.Advance(2.9f);
+        Assert.Empty(kit.Shown);
+        Assert.True(rig.Host.AdvanceUntil(() => kit.Shown.Count > 0, 0.3f));
+        Assert.Equal([Curbside.Game.Ads.AdUnitKey.Interstitial], kit.Shown);
+        Assert.True(rig.Host.AdvanceUntil(() => rig.Engine.Scenes.ActiveScene?.Name == LevelSelect_Day.GameplayScene, 3f));
+        Assert.InRange(rig.Engine.Time.UnscaledTimeAsDouble - pressedAt, 3.95, 4.15);
+        Assert.Equal(2, rig.Store.GetInt(SaveKeys.LevelNo(0)));
     }
 }
