@@ -46,7 +46,7 @@ internal static class GarageShowroomArt
         var sun = Look.Apply(scene, "Showroom key light");
         sun.Transform.SetParent(root.Transform);
 
-        var floorMat = new Material("Showroom floor", new Color(0.16f, 0.18f, 0.23f)) { Glossiness = 0.85f, Metallic = 0.2f };
+        var floorMat = new Material("Showroom floor", new Color(0.16f, 0.18f, 0.23f)) { Glossiness = 0.55f, Metallic = 0.2f };
         var floor = new GameObject("Floor", root.Transform);
         floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
