@@ -249,16 +249,18 @@ public sealed class GarageScreenTests
     }
 
     [Theory]
-    [InlineData("ColorPickerON", "Colorpicker")]
-    [InlineData("RingPickerON", "ringpiker")]
-    [InlineData("FlagPickerON", "flagpicker")]
-    [InlineData("DecalPickerON", "decalpicker")]
-    [InlineData("StickerPickerON", "stickerpicker")]
-    public void TheArrowKeys_AsTheDPadSendsThem_ReachEveryButtonThatTabReaches(string tab, string picker)
+    [InlineData("ColorPickerON", "Colorpicker", "NextCar")]
+    [InlineData("RingPickerON", "ringpiker", "SetRing 7")]
+    [InlineData("FlagPickerON", "flagpicker", "SetFlag_ 8")]
+    [InlineData("DecalPickerON", "decalpicker", "SetDecal 7")]
+    [InlineData("StickerPickerON", "stickerpicker", "SetSticker 7")]
+    [InlineData("DailyReward", "DailyRewards", "Claim")]
+    [InlineData("FreeCash", "FreeCashPanel", "WatchVideo")]
+    public void TheArrowKeys_AsTheDPadSendsThem_ReachEveryButtonThatTabReaches(string open, string shows, string among)
     {
         var rig = OpenGarage();
-        rig.Click(tab);
-        Assert.True(rig.Shown(picker));
+        rig.Click(open);
+        Assert.True(rig.Shown(shows));
 
         // Tab steps through everything a pointer could press, once round
         var byTab = new List<Platform.Objects.GameObject>();
@@ -269,19 +271,19 @@ public sealed class GarageScreenTests
             if (byTab.Contains(go)) break;
             byTab.Add(go);
         }
-        Assert.Contains(byTab, g => g.Name == "NextCar");
+        Assert.Contains(byTab, g => g.Name == among);
 
         // from the first, every arrow from every button reached
         var byArrows = new HashSet<Platform.Objects.GameObject> { byTab[0] };
-        var open = new Queue<Platform.Objects.GameObject>(byArrows);
-        while (open.Count > 0)
+        var todo = new Queue<Platform.Objects.GameObject>(byArrows);
+        while (todo.Count > 0)
         {
-            var from = open.Dequeue();
+            var from = todo.Dequeue();
             foreach (var key in new[] { KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right })
             {
                 rig.Events.SetSelectedGameObject(from);
                 rig.Press(key);
-                if (rig.Events.CurrentSelectedGameObject is { } to && byArrows.Add(to)) open.Enqueue(to);
+                if (rig.Events.CurrentSelectedGameObject is { } to && byArrows.Add(to)) todo.Enqueue(to);
             }
         }
         Assert.Empty(byTab.Where(g => !byArrows.Contains(g)).Select(g => g.Name));
