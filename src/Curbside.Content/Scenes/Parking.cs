@@ -41,6 +41,7 @@ public static class Parking
         var (car, length) = design is null ? (Controller.PlayerCarStandIn(scene), 4.4f) : (Heavy(scene, design), design.Length);
         var play = Controller.BuildPlay(scene, car, length);
         play.Hub.addEnvironment = false;
+        if (design is not null) play.Chase.height = MathF.Max(play.Chase.height, SeeOverHeight(design, play.Chase.distance));
 
         var loaderGo = scene.Create("ChallengeLoader");
         var loader = loaderGo.AddComponent<ChallengeLoader>();
@@ -55,6 +56,24 @@ public static class Parking
         judge._MainCam = play.Chase.GameObject;
         var canvas = Screen(scene, judge, loader, play.Pause, type == VehicleType.Car ? 1.5f : 3f);
         if (design is not null) RearView(scene, canvas, design);
+    }
+
+    /// <summary>
+    /// How high the chase camera, <paramref name="distance"/> behind the vehicle's middle, must sit for the
+    /// ground from 3 m ahead of the front bumper on to show over the top of the back: lower, a bus's roof or
+    /// a truck's box hides the bay it drives into.
+    /// </summary>
+    public static float SeeOverHeight(VehicleDesign design, float distance)
+    {
+        var (top, rear, front) = (float.MinValue, float.MaxValue, float.MinValue);
+        foreach (var b in design.Body)
+        {
+            top = MathF.Max(top, b.Center.Y + b.Size.Y / 2f);
+            rear = MathF.Min(rear, b.Center.Z - b.Size.Z / 2f);
+            front = MathF.Max(front, b.Center.Z + b.Size.Z / 2f);
+        }
+        const float ahead = 3f;
+        return (distance + front + ahead) * top / (front - rear + ahead);
     }
 
     /// <summary>

@@ -118,4 +118,25 @@ public sealed class ChallengeSceneTests
         Assert.False(rear.Showing);
         Assert.False(rear.frame.GameObject.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(VehicleType.Bus)]
+    [InlineData(VehicleType.Truck)]
+    public void TheChaseCamera_SeesTheGroundAheadOverTheRoof(VehicleType type)
+    {
+        var run = new ChallengeRun(type, 0, autopilot: false);
+        run.Host.Advance(1.5f);
+        var design = type == VehicleType.Bus ? Cars.HeavyVehicles.Bus : Cars.HeavyVehicles.Truck;
+        var top = design.Body.Max(b => b.Center.Y + b.Size.Y / 2f);
+        var rear = design.Body.Min(b => b.Center.Z - b.Size.Z / 2f);
+        var front = design.Body.Max(b => b.Center.Z + b.Size.Z / 2f);
+        var t = run.Hub._playerCar!.Transform;
+        var eye = Camera.GetMain(run.Engine)!.Transform.Position;
+        // the sight line to the ground 3 m ahead of the front bumper clears the top edge of the back
+        var ground = t.TransformPoint(new Vector3(0f, 0f, front + 3f)) with { Y = 0f };
+        var edge = t.TransformPoint(new Vector3(0f, top, rear));
+        static float Along(Vector3 from, Vector3 to) => new Vector2(to.X - from.X, to.Z - from.Z).Length();
+        var heightThere = eye.Y + (ground.Y - eye.Y) * Along(eye, edge) / Along(eye, ground);
+        Assert.True(heightThere >= edge.Y - 0.05f, $"the sight line passes {edge.Y - heightThere:0.00} m under the back's top");
+    }
 }
