@@ -101,6 +101,8 @@ public sealed class ChallengeSceneTests
         run.Host.Advance(1f);
         Assert.True(rear.Showing);
         Assert.True(rear.frame.GameObject.ActiveInHierarchy);
+        // and the truck beeps as it backs
+        Assert.True(run.Hub._playerCar!.GetComponent<Game.Vehicle.CarController>()!.reverseAlram!.IsPlaying);
 
         // out of the back and looking down, the dock's middle inside the picture
         var truck = run.Hub._playerCar!.Transform;
