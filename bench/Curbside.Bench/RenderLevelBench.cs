@@ -165,6 +165,7 @@ public sealed unsafe class RenderLevelBench : IBench
         private readonly int w, h, tw, th;
         private readonly bool useTarget;
         private readonly bool smooth;
+        private readonly RaylibRenderer.TexelRect restore;
         private readonly bool sky;
         private readonly bool shadows;
         private RenderTexture2D target;
@@ -178,6 +179,7 @@ public sealed unsafe class RenderLevelBench : IBench
             th = stats.TargetHeight;
             shadows = stats.ShadowsDrawn;
             smooth = stats.Smoothed;
+            restore = renderer.RestoredShadowTexels;
             useTarget = tw != w || th != h || (renderer.WindowMultisampled && !stats.Multisampled) || smooth;
             if (useTarget)
             {
@@ -220,7 +222,8 @@ public sealed unsafe class RenderLevelBench : IBench
                 var size = renderer.ShadowMapSize;
                 Rlgl.SetMatrixProjection(Matrix4x4.Transpose(renderer.LightViewProjection));
                 Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-                RaylibRenderer.BlitDepth(renderer.StaticShadowFramebuffer, renderer.ShadowFramebuffer, size);
+                if (!restore.IsEmpty) RaylibRenderer.BlitDepth(renderer.StaticShadowFramebuffer, renderer.ShadowFramebuffer, restore);
+                else Rlgl.EnableFramebuffer(renderer.ShadowFramebuffer);
                 Rlgl.Viewport(0, 0, size, size);
                 Rlgl.EnableDepthTest();
                 Rlgl.EnableDepthMask();

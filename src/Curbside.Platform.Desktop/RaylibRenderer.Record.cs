@@ -29,11 +29,15 @@ public sealed unsafe partial class RaylibRenderer
     internal Shader PresentShader(bool smooth) => smooth ? smoothShader : copyShader;
     internal int SmoothTexelLocation => locSmoothTexel;
 
-    internal static void BlitDepth(uint from, uint to, int size)
+    /// <summary>The shadow-map texels the last frame copied back from the static map before drawing the moving casters.</summary>
+    internal TexelRect RestoredShadowTexels => restoredTexels;
+
+    internal static void BlitDepth(uint from, uint to, TexelRect r)
     {
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, to);
-        BlitFramebuffer(0, 0, size, size, 0, 0, size, size, DepthBufferBit);
+        // Raylib hands its "width" and "height" to glBlitFramebuffer as the far corner
+        BlitFramebuffer(r.X0, r.Y0, r.X1, r.Y1, r.X0, r.Y0, r.X1, r.Y1, DepthBufferBit);
         Rlgl.EnableFramebuffer(to);
     }
 

@@ -24,6 +24,20 @@ public sealed unsafe partial class RaylibRenderer
     private Matrix4x4 lightViewProjection = Matrix4x4.Identity;
     private (Vector3 Center, Vector3 Dir, float Radius, int Size, int Batches) staticKey;
     private bool staticValid;
+    // the texels the moving casters drew into last frame: only they are restored from the static map
+    // before this frame's casters are drawn (a copy of the whole map is megabytes a frame)
+    private TexelRect casterTexels;
+    private TexelRect restoredTexels;
+    private int fullRestores;
+
+    /// <summary>A rectangle of shadow-map texels, X0..X1 by Y0..Y1 (ends excluded); empty when X1 &lt;= X0.</summary>
+    internal readonly record struct TexelRect(int X0, int Y0, int X1, int Y1)
+    {
+        public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
+
+        public TexelRect Union(TexelRect o) =>
+            IsEmpty ? o : o.IsEmpty ? this : new TexelRect(Math.Min(X0, o.X0), Math.Min(Y0, o.Y0), Math.Max(X1, o.X1), Math.Max(Y1, o.Y1));
+    }
 
     /// <summary>Times the static shadow map was redrawn (for tests and benchmarks).</summary>
     public int StaticShadowRedraws { get; private set; }
@@ -56,6 +70,7 @@ public sealed unsafe partial class RaylibRenderer
         var (fbo, depth) = NewDepthTarget(size);
         shadowFbo = fbo;
         staticFbo = NewDepthTarget(size).Fbo;
+        casterTexels = default;
         shadowDepthTexture = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
         shadowSize = size;
         staticValid = false;
@@ -141,14 +156,23 @@ public sealed unsafe partial class RaylibRenderer
             }
             Rlgl.DrawRenderBatchActive();
             stats.StaticShadowRedrawn = true;
+            // the whole map is copied on this frame and the next (on software OpenGL the first copy
+            // after a redraw can miss part of it)
+            fullRestores = 2;
         }
 
-        // the moving casters over a copy of the static map
-        Rlgl.BindFramebuffer(ReadFramebuffer, staticFbo);
-        Rlgl.BindFramebuffer(DrawFramebuffer, shadowFbo);
-        BlitFramebuffer(0, 0, size, size, 0, 0, size, size, DepthBufferBit);
-        Rlgl.EnableFramebuffer(shadowFbo);
+        // the moving casters over the static map: first the texels last frame's casters covered are
+        // copied back from it
+        if (fullRestores > 0)
+        {
+            fullRestores--;
+            casterTexels = new TexelRect(0, 0, size, size);
+        }
+        restoredTexels = casterTexels;
+        if (!casterTexels.IsEmpty) BlitDepth(staticFbo, shadowFbo, casterTexels);
+        else Rlgl.EnableFramebuffer(shadowFbo);
         Rlgl.Viewport(0, 0, size, size);
+        var covered = default(TexelRect);
         var culling = true;
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -171,6 +195,7 @@ public sealed unsafe partial class RaylibRenderer
                 culling = !twoSided;
             }
             Raylib.DrawMesh(g.Mesh, depthMaterial, Matrix4x4.Transpose(model));
+            covered = covered.Union(TexelsOf(wb, size));
             Recording?.Add(new DrawRecord(g.Mesh, null, model, Shadow: true));
             stats.ShadowCasters++;
             stats.DrawCalls++;
@@ -178,9 +203,31 @@ public sealed unsafe partial class RaylibRenderer
         if (!culling) Rlgl.EnableBackfaceCulling();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
+        casterTexels = covered;
         shadowsDrawn = true;
         stats.ShadowsDrawn = true;
         shadowParams = new Vector4(1f, 1f / size, quality.ShadowTaps >= 9 ? 2f : 1f, 0.85f);
+    }
+
+    // the shadow-map texels a box in the world can cover, with a texel to spare on each side
+    private TexelRect TexelsOf(in Bounds b, int size)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = b.Center + new Vector3((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, (i & 4) == 0 ? -1f : 1f) * b.Extents;
+            var c = Vector4.Transform(new Vector4(corner, 1f), lightViewProjection);
+            var x = (c.X / c.W * 0.5f + 0.5f) * size;
+            var y = (c.Y / c.W * 0.5f + 0.5f) * size;
+            x0 = MathF.Min(x0, x);
+            y0 = MathF.Min(y0, y);
+            x1 = MathF.Max(x1, x);
+            y1 = MathF.Max(y1, y);
+        }
+        var r = new TexelRect(
+            Math.Clamp((int)MathF.Floor(x0) - 1, 0, size), Math.Clamp((int)MathF.Floor(y0) - 1, 0, size),
+            Math.Clamp((int)MathF.Ceiling(x1) + 1, 0, size), Math.Clamp((int)MathF.Ceiling(y1) + 1, 0, size));
+        return r.IsEmpty ? default : r;
     }
 
     private void DisposeShadowMap()
