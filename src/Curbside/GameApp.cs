@@ -57,10 +57,21 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         engine.SetService(Services());
         if (!TryOpenTelemetry(engine, out var telemetry)) return ExitCodes.Failure;
         using var telemetryLifetime = telemetry;
+        using var caught = StopSignals.Catch();
+        signals = caught;
         return RunHost(engine, steps, startScene, GraphicsChoice.AtLaunch(store, options.Quality));
     }
 
     private string? dataFolder;
+    private StopSignals? signals;
+
+    /// <summary>The exit code when a signal has asked the run to stop (logged once), else null. Main thread, once a frame.</summary>
+    private int? StoppedBySignal(Engine engine)
+    {
+        if (signals?.Received is null) return null;
+        if (!engine.QuitRequested) engine.Log.Info($"{signals.Name} received: stopping, the save file closes");
+        return signals.ExitCode;
+    }
 
     /// <summary>What the services need from the host: the data folder, the ad kit, the wall clock and the build.</summary>
     private ServiceSettings Services() => new()
@@ -292,6 +303,11 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         var code = ExitCodes.Ok;
         host.BeforeEachFrame = () =>
         {
+            if (StoppedBySignal(engine) is { } stopped)
+            {
+                engine.Quit(stopped);
+                return;
+            }
             // a level that has ended stops the run before the script's next step
             if (options.ExitOnLevelEnd && LevelEndWatch.Check() is { } ended)
             {
@@ -321,6 +337,7 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         long frame = 0;
         while (true)
         {
+            if (StoppedBySignal(engine) is { } stopped) return stopped;
             if (options.ExitOnLevelEnd && LevelEndWatch.Check() is { } ended) return ended;
             runner?.BeforeFrame();
             if (runner?.Failure is { } failure)

@@ -204,6 +204,31 @@ public sealed class SaveFileSafetyTests() : CliTest("curbside-safety-")
         Assert.Equal("0", saved.GetValueOrDefault("0UnlockLevels", "0"));
     }
 
+    [SkippableTheory]
+    [InlineData("TERM", 143)]
+    [InlineData("INT", 130)]
+    [InlineData("HUP", 129)]
+    public void StopSignal_EndsTheRunAtTheNextFrame_ClosingTheSave_AndTheCodeNamesIt(string signal, int exitCode)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "the signal is sent with kill");
+        Assert.Equal(0, Run("--headless", "--prefs", Db, "--script", Script("set-pref int Coins 1600")).Code);
+
+        // a level that would go on for a long while, its latest write made
+        using var game = Start(new(), "--headless", "--prefs", Db, "--start", "Controller", "--mode", "0", "--level", "0",
+            "--script", Script("set-pref int Coins 1700\nlog playing on\nwait 100000\n"));
+        WaitForLine(game, "playing on");
+        Assert.True(File.Exists(Db + "-wal"), "the save is open while the game runs");
+        Assert.Equal(0, Exec("kill", "-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var rest = game.StandardError.ReadToEnd();
+        Assert.True(game.WaitForExit(60_000), "the game went on after the signal");
+
+        Assert.Equal(exitCode, game.ExitCode);
+        Assert.Contains($"SIG{signal} received: stopping", rest);
+        // closed as on any other way out: the write-ahead log folded back in and gone
+        Assert.False(File.Exists(Db + "-wal"), "the save's write-ahead log was left behind");
+        Assert.Contains("Coins\tint\t1700", Run("--prefs", Db, "--print-prefs").Out);
+    }
+
     private string Script(string text)
     {
         var p = PathIn($"s{Guid.NewGuid():N}.txt");
