@@ -49,7 +49,8 @@ public sealed class PropKit
 
         ConeBody = ArtCache.Mesh("prop ConeBody", () => Primitives.Cone(0.17f, 0.62f, 20, 0.03f));
         ConeBand = ArtCache.Mesh("prop ConeBand", () => Primitives.Cone(0.125f, 0.1f, 20, 0.105f));
-        ConeBase = ArtCache.Mesh("prop ConeBase", () => Primitives.RoundedBox(new Vector3(0.42f, 0.05f, 0.42f), 0.02f, 2));
+        // a 5 cm base shows a bevel, not a rounding: one segment keeps its triangles to a third
+        ConeBase = ArtCache.Mesh("prop ConeBase", () => Primitives.RoundedBox(new Vector3(0.42f, 0.05f, 0.42f), 0.02f, 1));
         Board = ArtCache.Mesh("prop Board", () => Primitives.RoundedBox(new Vector3(2f, 0.32f, 0.08f), 0.03f, 2));
         Leg = ArtCache.Mesh("prop Leg", () => Primitives.Box(new Vector3(0.06f, 0.85f, 0.06f)));
         Foot = ArtCache.Mesh("prop Foot", () => Primitives.RoundedBox(new Vector3(0.12f, 0.06f, 0.6f), 0.02f, 1));
