@@ -13,8 +13,14 @@ public sealed unsafe partial class RaylibRenderer
     private ParticleBuffer blended = null!;
     private ParticleBuffer additive = null!;
     private Rendering.Texture softDot = null!;
-    private int locParticleViewPos, locParticleLight, locParticleFogColor, locParticleFogParams, locParticleLamps;
+    private int locParticleViewPos, locParticleLight, locParticleFogColor, locParticleFogParams, locParticleLamps, locParticleAdditive;
     private int locParticleLightCount, locParticleLightPos, locParticleLightDir, locParticleLightColor, locParticleLightSpot;
+
+    // PERF: the lights of the air (particles and glints), picked per camera into arrays made once
+    private readonly Vector4[] airPos = new Vector4[MaxLights];
+    private readonly Vector4[] airDir = new Vector4[MaxLights];
+    private readonly Vector4[] airColor = new Vector4[MaxLights];
+    private readonly Vector4[] airSpot = new Vector4[MaxLights];
 
     private void InitParticles()
     {
@@ -26,6 +32,7 @@ public sealed unsafe partial class RaylibRenderer
         locParticleFogColor = Raylib.GetShaderLocation(particleShader, "uFogColor");
         locParticleFogParams = Raylib.GetShaderLocation(particleShader, "uFogParams");
         locParticleLamps = Raylib.GetShaderLocation(particleShader, "uLamps");
+        locParticleAdditive = Raylib.GetShaderLocation(particleShader, "uAdditive");
         locParticleLightCount = Raylib.GetShaderLocation(particleShader, "uLightCount");
         locParticleLightPos = Raylib.GetShaderLocation(particleShader, "uLightPos");
         locParticleLightDir = Raylib.GetShaderLocation(particleShader, "uLightDir");
@@ -39,9 +46,12 @@ public sealed unsafe partial class RaylibRenderer
     private void DrawParticles(Camera cam, Vector3 camPos, Quaternion camRot, in Frustum frustum)
     {
         var emitters = world.Emitters;
-        if (emitters.Count == 0) return;
+        var wet = Maths.Clamp01(world.Settings.Wetness);
+        if (emitters.Count == 0 && wet <= 0f) return;
         blended.Clear();
         additive.Clear();
+        var n = PickLights(camPos, frustum, world.Sun, air: true, airPos, airDir, airColor, airSpot);
+        if (wet > 0f) AddGlints(camPos, n, wet);
         var right = Maths.Right(camRot);
         var up = Maths.Up(camRot);
         var mask = cam.CullingMask;
@@ -59,6 +69,8 @@ public sealed unsafe partial class RaylibRenderer
                 var life = p.Life01;
                 var size = Maths.LerpUnclamped(em.StartSize, em.EndSize, life) * p.SizeFactor;
                 if (!frustum.Sphere(p.Position, size + (streak ? p.Velocity.Length() * em.StreakSeconds : 0f))) continue;
+                // the shader fades out what brushes the lens; not drawing it saves the biggest quads
+                if (Vector3.DistanceSquared(p.Position, camPos) < 0.64f) continue;
                 var c = Rendering.Color.Lerp(em.StartColor, em.EndColor, life) * p.Tint;
                 var (r, g, b, a) = c.ToBytes();
                 if (a == 0) continue;
@@ -99,15 +111,13 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.SetShaderValue(particleShader, locParticleFogColor, fogColor, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(particleShader, locParticleFogParams, fogParams, ShaderUniformDataType.Vec4);
         particleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Get(softDot);
-        // the lights picked for this camera's view, as the lit shader has them
-        var n = pickedLights;
         Raylib.SetShaderValue(particleShader, locParticleLightCount, n, ShaderUniformDataType.Int);
         if (n > 0)
         {
-            Raylib.SetShaderValueV(particleShader, locParticleLightPos, lightPos.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(particleShader, locParticleLightDir, lightDir.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(particleShader, locParticleLightColor, lightColor.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(particleShader, locParticleLightSpot, lightSpot.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(particleShader, locParticleLightPos, airPos.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(particleShader, locParticleLightDir, airDir.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(particleShader, locParticleLightColor, airColor.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(particleShader, locParticleLightSpot, airSpot.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
         }
 
         Rlgl.DisableDepthMask();
@@ -123,12 +133,14 @@ public sealed unsafe partial class RaylibRenderer
             light = Vector3.SquareRoot(Vector3.Min(light, new Vector3(1.2f)));
             Raylib.SetShaderValue(particleShader, locParticleLight, light, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(particleShader, locParticleLamps, 0.8f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(particleShader, locParticleAdditive, 0f, ShaderUniformDataType.Float);
             if (blended.Draw(particleMaterial)) stats.DrawCalls++;
         }
         if (additive.Count > 0)
         {
             Raylib.SetShaderValue(particleShader, locParticleLight, Vector3.One, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(particleShader, locParticleLamps, 0f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(particleShader, locParticleAdditive, 1f, ShaderUniformDataType.Float);
             Rlgl.SetBlendMode(BlendMode.Additive);
             if (additive.Draw(particleMaterial)) stats.DrawCalls++;
             Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -136,6 +148,54 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         cullingOn = true;
+    }
+
+    /// <summary>
+    /// Each lamp mirrored in a wet road: a soft streak lying on the ground on the line from the eye to the
+    /// lamp's foot, around where a mirror would show it and stretched towards the eye, as a rough wet
+    /// surface smears it. Drawn as additive flat quads, so the ground's shader pays nothing for it.
+    /// </summary>
+    private void AddGlints(Vector3 camPos, int lights, float wet)
+    {
+        var eye = camPos.Y;
+        if (eye <= 0.05f) return;
+        for (var i = 0; i < lights && !additive.Full; i++)
+        {
+            var p = airPos[i];
+            if (p.W < 0.5f) continue; // directional lights have no place to mirror
+            var h = p.Y;
+            var foot = new Vector2(p.X - camPos.X, p.Z - camPos.Z);
+            var distance = foot.Length();
+            if (h < 0.3f || distance < 2f || distance > 70f) continue;
+            var along = foot / distance;
+            var mirror = distance * eye / (eye + h);
+            var centreXz = new Vector2(camPos.X, camPos.Z) + along * mirror;
+            var centre = new Vector3(centreXz.X, 0.03f, centreXz.Y);
+            var light = new Vector3(p.X, p.Y, p.Z);
+            // a lamp shining down shows its bulb; a headlight turned away from the eye shows nothing
+            if (p.W > 1.5f)
+            {
+                var toCentre = Vector3.Normalize(centre - light);
+                var d = airDir[i];
+                if (Vector3.Dot(toCentre, new Vector3(d.X, d.Y, d.Z)) < airSpot[i].X - 0.25f) continue;
+            }
+            var range = MathF.Max(airDir[i].W, 0.01f);
+            var fade = wet / (1f + distance * distance / (range * range * 4f));
+            var c = airColor[i];
+            var r = (byte)Math.Clamp(MathF.Sqrt(c.X * 0.12f) * fade * 255f, 0f, 255f);
+            var g = (byte)Math.Clamp(MathF.Sqrt(c.Y * 0.12f) * fade * 255f, 0f, 255f);
+            var b = (byte)Math.Clamp(MathF.Sqrt(c.Z * 0.12f) * fade * 255f, 0f, 255f);
+            if (r == 0 && g == 0 && b == 0) continue;
+            // from a little beyond the mirror point to well before it
+            var half = mirror * 0.4f + 0.5f;
+            var shift = mirror * 0.15f;
+            var a3 = new Vector3(along.X, 0f, along.Y);
+            var side = new Vector3(-along.Y, 0f, along.X) * (0.22f + distance * 0.006f);
+            var near = centre - a3 * (half + shift);
+            var farEnd = centre + a3 * (half - shift);
+            additive.Add(near - side, farEnd - side, farEnd + side, near + side, r, g, b, 255);
+            stats.Particles++;
+        }
     }
 
     private void DisposeParticles()

@@ -49,7 +49,6 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private Material? lastMaterial;
     private bool cullingOn = true;
     private bool weatherOn;
-    private int pickedLights;
     private readonly Shader copyShader;
     private readonly Shader smoothShader;
     private readonly int locSmoothTexel;
@@ -467,7 +466,6 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         else litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = white;
 
         var n = PickLights(camPos, frustum, sun);
-        pickedLights = n;
         stats.Lights = Math.Max(stats.Lights, n);
         Raylib.SetShaderValue(lit, locLightCount, n, ShaderUniformDataType.Int);
         if (n > 0)
@@ -493,8 +491,12 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         return (new Vector4(c, mode), new Vector4(s.FogDensity, s.FogStartDistance, s.FogEndDistance, 0f));
     }
 
-    // the lights that matter most to this view: bright, wide and near the camera
-    private int PickLights(Vector3 camPos, in Frustum frustum, Light? sun)
+    private int PickLights(Vector3 camPos, in Frustum frustum, Light? sun) =>
+        PickLights(camPos, frustum, sun, air: false, lightPos, lightDir, lightColor, lightSpot);
+
+    // the lights that matter most to this view: bright, wide and near the camera; those that light only
+    // the air count for particles (air) and never for surfaces
+    private int PickLights(Vector3 camPos, in Frustum frustum, Light? sun, bool air, Vector4[] outPos, Vector4[] outDir, Vector4[] outColor, Vector4[] outSpot)
     {
         var limit = Math.Min(MaxLights, Math.Max(0, world.Quality.Current.MaxLights));
         var count = 0;
@@ -502,7 +504,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         for (var i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
-            if (ReferenceEquals(l, sun) || l.Intensity <= 0f) continue;
+            if (ReferenceEquals(l, sun) || l.Intensity <= 0f || (!air && !l.LightsSurfaces)) continue;
             float score;
             if (l.Type == LightType.Directional) score = float.MaxValue;
             else
@@ -531,10 +533,10 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             var kind = l.Type switch { LightType.Directional => 0f, LightType.Point => 1f, _ => 2f };
             var half = Maths.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * Maths.Deg2Rad;
             var inner = half * Maths.Clamp01(l.InnerSpotFraction);
-            lightPos[i] = new Vector4(l.Transform.Position, kind);
-            lightDir[i] = new Vector4(l.Transform.Forward, l.Range);
-            lightColor[i] = new Vector4(Linear(l.Color) * l.Intensity, 0f);
-            lightSpot[i] = new Vector4(MathF.Cos(half), MathF.Cos(inner), 0f, 0f);
+            outPos[i] = new Vector4(l.Transform.Position, kind);
+            outDir[i] = new Vector4(l.Transform.Forward, l.Range);
+            outColor[i] = new Vector4(Linear(l.Color) * l.Intensity, 0f);
+            outSpot[i] = new Vector4(MathF.Cos(half), MathF.Cos(inner), 0f, 0f);
             lightPick[i] = null;
         }
         return count;

@@ -197,9 +197,10 @@ public sealed class PropKit
 
     /// <summary>
     /// A street lamp whose arm reaches along local +Z. With <paramref name="lit"/> it carries a warm spot
-    /// light pointing down (the object "Lamp light").
+    /// light pointing down (the object "Lamp light"), which with <paramref name="lightsSurfaces"/> false
+    /// lights only the falling rain and glints in the wet road.
     /// </summary>
-    public GameObject LampPost(Transform parent, Vector3 pos, float yaw = 0f, bool lit = true, string name = "Lamp post")
+    public GameObject LampPost(Transform parent, Vector3 pos, float yaw = 0f, bool lit = true, string name = "Lamp post", bool lightsSurfaces = true)
     {
         var go = Root(parent, name, pos, yaw);
         Child(go, "Pole", new Vector3(0f, 3f, 0f), Pole, Metal);
@@ -219,6 +220,7 @@ public sealed class PropKit
             l.Range = 16f;
             l.SpotAngle = 120f;
             l.InnerSpotFraction = 0.45f;
+            l.LightsSurfaces = lightsSurfaces;
         }
         return go;
     }

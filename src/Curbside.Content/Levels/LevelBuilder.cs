@@ -31,6 +31,7 @@ public static class LevelBuilder
     public static void Build(GameObject root, LevelData d, PropKit kit, SceneryArt art)
     {
         // the street lamps shine at night and through the rain
+        // the street lamps shine at night; in the rain they light the falling drops and glint in the road
         var lampsLit = d.Mode is 1 or 3;
         // the level offers its reference path to an autopilot while it is loaded
         var route = root.AddComponent<AutopilotRoute>();
@@ -86,7 +87,7 @@ public static class LevelBuilder
         }
 
         var scenery = new GameObject(SceneryGroup, root.Transform);
-        foreach (var s in d.Scenery) art.Place(scenery.Transform, s, lampsLit);
+        foreach (var s in d.Scenery) art.Place(scenery.Transform, s, lampsLit, lampsOnSurfaces: d.Mode == 1);
 
         Finish(root, d.Finish, kit);
 

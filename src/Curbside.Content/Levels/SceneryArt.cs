@@ -41,7 +41,9 @@ public sealed class SceneryArt
         wood = new Material("Wood", new Color(0.5f, 0.34f, 0.2f)) { Glossiness = 0.1f };
     }
 
-    public void Place(Transform parent, SceneryData s, bool night)
+    /// <param name="night">Street lamps are lit.</param>
+    /// <param name="lampsOnSurfaces">Their light falls on the ground and the props (at night), or only on the rain through it.</param>
+    public void Place(Transform parent, SceneryData s, bool night, bool lampsOnSurfaces = true)
     {
         var root = new GameObject(s.Kind, parent);
         root.Transform.LocalPosition = new Vector3(s.X, 0f, s.Z);
@@ -78,7 +80,7 @@ public sealed class SceneryArt
                 for (var i = 0; i < 3; i++) Part(root, box, wood, new Vector3(-1.9f + i * 1.9f, 0.55f, 0f), new Vector3(0.1f, 1.1f, 0.1f));
                 break;
             case "lamp":
-                kit.LampPost(root.Transform, Vector3.Zero, 0f, lit: night);
+                kit.LampPost(root.Transform, Vector3.Zero, 0f, lit: night, lightsSurfaces: lampsOnSurfaces);
                 break;
         }
     }

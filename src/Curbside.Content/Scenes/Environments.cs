@@ -83,7 +83,7 @@ public static class Environments
                 3 => new Vector3(22f, 1f, 22f),
                 _ => new Vector3(18f, 1f, 18f),
             };
-            if (mode == 4) main.MaxParticles = 4000;
+            if (mode == 4) main.MaxParticles = 3400;
             else if (mode == 3) main.MaxParticles = 3700;
             else main.MaxParticles = 600;
             main.EmissionRate *= mode == 2 ? 2f : 1.6f;
@@ -107,6 +107,7 @@ public static class Environments
         g.gripScale = Grip[mode];
         // the headlights are on at night and in the rain, where they light the falling drops
         g.headlightsOn = mode is 1 or 3;
+        g.headlightsOnRoad = mode == 1;
 
         var loaderGo = scene.Create("LevelLoader");
         var loader = loaderGo.AddComponent<LevelLoader>();

@@ -1,5 +1,6 @@
 using Curbside.Platform.Objects;
 using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
 
 namespace Curbside.Game.LevelPlay;
 
@@ -15,11 +16,21 @@ public class SurfaceGrip : Script
     /// <summary>Switches the car's headlights on (the night); the car's own start switched them off.</summary>
     public bool headlightsOn;
 
+    /// <summary>
+    /// The headlights light the road and the props as well as the air. In daylight rain they need only
+    /// light the drops in their beams, which costs nothing per pixel.
+    /// </summary>
+    public bool headlightsOnRoad = true;
+
     protected override void Start()
     {
         var car = FindWithTag("Player");
         if (car is null) return;
-        if (headlightsOn && car.GetComponent<HeadLight>()?.Lights is { } lights) lights.SetActive(true);
+        if (headlightsOn && car.GetComponent<HeadLight>()?.Lights is { } lights)
+        {
+            lights.SetActive(true);
+            foreach (var l in lights.GetComponentsInChildren<Light>()) l.LightsSurfaces = headlightsOnRoad;
+        }
         foreach (var wheel in car.GetComponentsInChildren<WheelCollider>())
         {
             var f = wheel.ForwardFriction;

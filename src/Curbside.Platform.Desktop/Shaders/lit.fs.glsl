@@ -1,7 +1,8 @@
 #version 330
 // Forward lighting in linear space: hemisphere ambient, one sun with a shadow map, up to 16 point,
-// spot or extra directional lights, emission and fog. Colours arrive in display space; display and
-// linear space are a square apart (gamma 2), which keeps the per-pixel cost low on software drivers.
+// spot or extra directional lights, emission and fog; wet ground and lying snow on the static world.
+// Colours arrive in display space; display and linear space are a square apart (gamma 2), which keeps
+// the per-pixel cost low on software drivers.
 in vec3 fragPos;
 in vec3 fragNormal;
 in vec2 fragUv;
@@ -67,7 +68,13 @@ float sunShadow(float ndl)
     return mix(lit, 1.0, smoothstep(0.8, 1.0, edge));
 }
 
-float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+// a hash without sine, which software drivers pay dearly for
+float hash(vec2 p)
+{
+    vec3 q = fract(vec3(p.xyx) * 0.1031);
+    q += dot(q, q.yzx + 33.33);
+    return fract((q.x + q.y) * q.z);
+}
 
 // smooth value noise, enough to break wet patches and snow edges into irregular shapes
 float vnoise(vec2 p)
@@ -113,7 +120,7 @@ void main()
         if (uWeather.z > 0.5)
         {
             // snow settles on whatever faces up above the ground: roofs, branches, the tops of props
-            if (uWeather.y > 0.0 && fragPos.y > 0.06)
+            if (uWeather.y > 0.0 && N.y > 0.25 && fragPos.y > 0.06)
             {
                 float cover = uWeather.y * smoothstep(0.42, 0.72, N.y + (vnoise(fragPos.xz * 2.5) - 0.5) * 0.35);
                 albedo = mix(albedo, vec3(0.8, 0.83, 0.88), cover);
@@ -157,28 +164,6 @@ void main()
             vec3 l;
             float att = 1.0;
             int kind = int(uLightPos[i].w + 0.5);
-            if (wet > 0.0 && kind != 0)
-            {
-                // a lamp mirrored in the wet road: a streak on the line from the eye to the light, stretched
-                // towards the eye by the road's roughness; it reaches well past the light's own range
-                vec3 lp = uLightPos[i].xyz;
-                vec2 toP = fragPos.xz - viewPos.xz;
-                vec2 toL = lp.xz - viewPos.xz;
-                float lenP = length(toP);
-                float lenL = length(toL);
-                if (lenL > lenP && lenP > 0.5)
-                {
-                    float across = 1.0 - dot(toP, toL) / (lenP * lenL);
-                    float eyeH = viewPos.y - fragPos.y;
-                    float want = (eyeH + lp.y - fragPos.y) / lenL;
-                    float ratio = log(max(eyeH / lenP, 0.001) / max(want, 0.001));
-                    float streak = exp(-across * 3500.0) * exp(-ratio * ratio * 2.0);
-                    vec3 fromL = normalize(fragPos - lp);
-                    if (kind == 2) streak *= smoothstep(uLightSpot[i].x - 0.25, uLightSpot[i].y, dot(fromL, uLightDir[i].xyz));
-                    float far = length(fragPos - lp) / max(uLightDir[i].w, 0.001);
-                    color += uLightColor[i].rgb * (wet * streak * 0.9 / (1.0 + far * far));
-                }
-            }
             if (kind == 0)
             {
                 l = -uLightDir[i].xyz;

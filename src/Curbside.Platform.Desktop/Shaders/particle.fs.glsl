@@ -7,6 +7,7 @@ uniform sampler2D texture0;
 uniform vec3 viewPos;
 uniform vec4 uFogColor;     // display space rgb, w mode
 uniform vec4 uFogParams;
+uniform float uAdditive;    // 1 while glowing particles are drawn: fog fades them out instead of greying them
 out vec4 finalColor;
 
 float fogFactor(float dist)
@@ -22,8 +23,11 @@ void main()
 {
     vec4 c = texture(texture0, fragUv) * fragColor;
     c.rgb *= fragLight;
-    float f = fogFactor(length(viewPos - fragPos));
-    c.rgb = mix(uFogColor.rgb, c.rgb, f);
+    float dist = length(viewPos - fragPos);
+    float f = fogFactor(dist);
+    // a drop or flake brushing the lens would smear across the screen: those fade out
+    c.a *= smoothstep(0.6, 2.0, dist);
+    c.rgb = uAdditive > 0.5 ? c.rgb * f : mix(uFogColor.rgb, c.rgb, f);
     c.a *= mix(0.3, 1.0, f);
     finalColor = c;
 }

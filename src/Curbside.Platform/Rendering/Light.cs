@@ -23,6 +23,13 @@ public sealed class Light : Behaviour
     /// <summary>Fraction of the cone (0..1) that is fully lit before the edge softens.</summary>
     public float InnerSpotFraction { get; set; } = 0.7f;
 
+    /// <summary>
+    /// Lights the surfaces of the scene (true unless set). When false the light shines only in the air,
+    /// on the rain, snow and dust passing through it, and shows as a glint in wet ground, at none of the
+    /// per-pixel cost of a surface light.
+    /// </summary>
+    public bool LightsSurfaces { get; set; } = true;
+
     /// <summary>Casts shadows (drawn for the sun, on quality levels with shadows).</summary>
     public bool Shadows { get; set; }
 

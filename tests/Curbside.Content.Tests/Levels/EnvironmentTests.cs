@@ -61,18 +61,24 @@ public sealed class EnvironmentTests
     }
 
     [Theory]
-    [InlineData(0, 0f, 0f)]
-    [InlineData(1, 0f, 0f)]
-    [InlineData(2, 0f, 0f)]
-    [InlineData(3, 1f, 0f)]
-    [InlineData(4, 0f, 1f)]
-    public void RainWetsTheGround_AndSnowLiesOnTheProps_OnlyInTheirOwnEnvironment(int mode, float wet, float snow)
+    [InlineData(0, 0f, 0f, 0)]
+    [InlineData(1, 0f, 0f, 2)]
+    [InlineData(2, 0f, 0f, 0)]
+    [InlineData(3, 1f, 0f, 2)]
+    [InlineData(4, 0f, 1f, 0)]
+    public void RainWetsTheGround_AndSnowLiesOnTheProps_OnlyInTheirOwnEnvironment(int mode, float wet, float snow, int headlights)
     {
-        var run = new LevelRun(mode, 0, autopilot: false);
+        var run = new LevelRun(mode, 3, autopilot: false);
         run.Host.Advance(0.2f);
-        var settings = RenderWorld.Of(run.Engine).Settings;
-        Assert.Equal(wet, settings.Wetness);
-        Assert.Equal(snow, settings.SnowCover);
+        var world = RenderWorld.Of(run.Engine);
+        Assert.Equal(wet, world.Settings.Wetness);
+        Assert.Equal(snow, world.Settings.SnowCover);
+
+        // lamps and headlights shine at night on everything; in the rain they light the drops in the air
+        var lit = world.Lights.Where(l => l.Type != LightType.Directional && l.Intensity > 0f).ToList();
+        Assert.Equal(headlights, lit.Count(l => l.GameObject.Name == "Headlight"));
+        if (headlights > 0) Assert.Contains(lit, l => l.GameObject.Name == "Lamp light");
+        Assert.All(lit, l => Assert.Equal(mode != 3, l.LightsSurfaces));
     }
 
     [Theory]
