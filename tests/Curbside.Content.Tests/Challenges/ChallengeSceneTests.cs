@@ -141,4 +141,66 @@ public sealed class ChallengeSceneTests
         var heightThere = eye.Y + (ground.Y - eye.Y) * Along(eye, edge) / Along(eye, ground);
         Assert.True(heightThere >= edge.Y - 0.05f, $"the sight line passes {edge.Y - heightThere:0.00} m under the back's top");
     }
+
+    /// <summary>One finger: put down, then moved by a step each frame.</summary>
+    private sealed class Finger : Platform.Input.IInputSource
+    {
+        private Vector2 at;
+        private Vector2 step;
+        private int frames = -1;
+
+        public void Drag(Vector2 from, Vector2 by)
+        {
+            at = from;
+            step = by;
+            frames = 0;
+        }
+
+        public void Lift() => frames = -1;
+
+        public void Poll(Platform.Input.InputFrame frame)
+        {
+            if (frames < 0) return;
+            var phase = frames == 0 ? Platform.Input.TouchPhase.Began : Platform.Input.TouchPhase.Moved;
+            var delta = frames == 0 ? Vector2.Zero : step;
+            at += delta;
+            frame.AddTouch(new Platform.Input.Touch(0, at, delta, phase));
+            frames++;
+        }
+    }
+
+    [Fact]
+    public void DraggingTheOpenView_TurnsTheOrbitCamera_ButSteeringWithTheWheelDoesNot()
+    {
+        var run = new ChallengeRun(VehicleType.Bus, 0, autopilot: false);
+        var finger = new Finger();
+        run.Engine.Input.AddSource(finger);
+        run.Host.Advance(1f);
+        var cameras = run.Engine.FindByName("CameraManager")!.GetComponent<CameraManager>()!;
+        for (var i = 0; i < 4; i++) cameras.NextCam();
+        var move = cameras.Cams[cameras.CameraID]!.GetComponent<CameraMove>()!;
+        run.Host.Step();
+
+        // over the open view, in the screen's middle
+        var yaw = move.x;
+        finger.Drag(new Vector2(run.Engine.Screen.Width / 2f, run.Engine.Screen.Height * 0.6f), new Vector2(4f, 0f));
+        run.Host.RunFrames(10);
+        finger.Lift();
+        run.Host.RunFrames(2);
+        Assert.InRange(move.x - yaw, 4f * 9 * 3.5f - 1f, 4f * 9 * 3.5f + 1f);
+
+        // on the steering wheel
+        var controls = run.Engine.FindByName(Controls.TouchControls.CanvasName)!.GetComponent<Game.Vehicle.DriveControls>()!;
+        var layout = controls.LeftHand!.Root!.ActiveInHierarchy ? controls.LeftHand : controls.RightHand!;
+        Assert.True(layout.WheelGroup!.ActiveInHierarchy);
+        var wheel = layout.WheelGroup.GetComponent<Platform.UI.UiRect>()!;
+        var centre = wheel.ComputeScreenRect().Center;
+        yaw = move.x;
+        finger.Drag(centre + new Vector2(60f, 0f), new Vector2(0f, -4f));
+        run.Host.RunFrames(10);
+        finger.Lift();
+        run.Host.RunFrames(2);
+        Assert.Equal(yaw, move.x);
+        Assert.False(move.canDrag);
+    }
 }
