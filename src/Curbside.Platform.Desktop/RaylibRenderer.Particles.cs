@@ -152,8 +152,8 @@ public sealed unsafe partial class RaylibRenderer
 
     /// <summary>
     /// Each lamp mirrored in a wet road: a soft streak lying on the ground on the line from the eye to the
-    /// lamp's foot, around where a mirror would show it and stretched towards the eye, as a rough wet
-    /// surface smears it. Drawn as additive flat quads, so the ground's shader pays nothing for it.
+    /// lamp's foot, from a little short of where a mirror would show it out towards the foot, as a rough
+    /// wet surface smears it. Drawn as additive flat quads, so the ground's shader pays nothing for it.
     /// </summary>
     private void AddGlints(Vector3 camPos, int lights, float wet)
     {
@@ -169,30 +169,30 @@ public sealed unsafe partial class RaylibRenderer
             if (h < 0.3f || distance < 2f || distance > 70f) continue;
             var along = foot / distance;
             var mirror = distance * eye / (eye + h);
-            var centreXz = new Vector2(camPos.X, camPos.Z) + along * mirror;
-            var centre = new Vector3(centreXz.X, 0.03f, centreXz.Y);
+            var mirrorXz = new Vector2(camPos.X, camPos.Z) + along * mirror;
+            var centre = new Vector3(mirrorXz.X, 0.03f, mirrorXz.Y);
             var light = new Vector3(p.X, p.Y, p.Z);
             // a lamp shining down shows its bulb; a headlight turned away from the eye shows nothing
             if (p.W > 1.5f)
             {
                 var toCentre = Vector3.Normalize(centre - light);
                 var d = airDir[i];
-                if (Vector3.Dot(toCentre, new Vector3(d.X, d.Y, d.Z)) < airSpot[i].X - 0.25f) continue;
+                if (Vector3.Dot(toCentre, new Vector3(d.X, d.Y, d.Z)) < airSpot[i].X - 0.45f) continue;
             }
             var range = MathF.Max(airDir[i].W, 0.01f);
             var fade = wet / (1f + distance * distance / (range * range * 4f));
             var c = airColor[i];
-            var r = (byte)Math.Clamp(MathF.Sqrt(c.X * 0.12f) * fade * 255f, 0f, 255f);
-            var g = (byte)Math.Clamp(MathF.Sqrt(c.Y * 0.12f) * fade * 255f, 0f, 255f);
-            var b = (byte)Math.Clamp(MathF.Sqrt(c.Z * 0.12f) * fade * 255f, 0f, 255f);
+            var r = (byte)Math.Clamp(MathF.Sqrt(c.X * 0.16f) * fade * 255f, 0f, 255f);
+            var g = (byte)Math.Clamp(MathF.Sqrt(c.Y * 0.16f) * fade * 255f, 0f, 255f);
+            var b = (byte)Math.Clamp(MathF.Sqrt(c.Z * 0.16f) * fade * 255f, 0f, 255f);
             if (r == 0 && g == 0 && b == 0) continue;
-            // from a little beyond the mirror point to well before it
-            var half = mirror * 0.4f + 0.5f;
-            var shift = mirror * 0.15f;
+            // from short of the mirror point towards the eye out to near the lamp's foot, as a wet road
+            // draws a lamp out into a long streak
             var a3 = new Vector3(along.X, 0f, along.Y);
-            var side = new Vector3(-along.Y, 0f, along.X) * (0.22f + distance * 0.006f);
-            var near = centre - a3 * (half + shift);
-            var farEnd = centre + a3 * (half - shift);
+            var side = new Vector3(-along.Y, 0f, along.X) * (0.25f + distance * 0.006f);
+            var start = new Vector3(camPos.X, 0.03f, camPos.Z);
+            var near = start + a3 * (mirror * 0.6f);
+            var farEnd = start + a3 * MathF.Max(mirror * 1.2f, distance * 0.92f);
             additive.Add(near - side, farEnd - side, farEnd + side, near + side, r, g, b, 255);
             stats.Particles++;
         }
