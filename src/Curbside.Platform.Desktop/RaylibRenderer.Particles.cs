@@ -69,8 +69,9 @@ public sealed unsafe partial class RaylibRenderer
                 var life = p.Life01;
                 var size = Maths.LerpUnclamped(em.StartSize, em.EndSize, life) * p.SizeFactor;
                 if (!frustum.Sphere(p.Position, size + (streak ? p.Velocity.Length() * em.StreakSeconds : 0f))) continue;
-                // the shader fades out what brushes the lens; not drawing it saves the biggest quads
-                if (Vector3.DistanceSquared(p.Position, camPos) < 0.64f) continue;
+                // the shader fades out what passes close to the lens; not drawing it saves the biggest quads,
+                // and a streak close by is taller than the screen
+                if (Vector3.DistanceSquared(p.Position, camPos) < (streak ? 2.56f : 0.64f)) continue;
                 var c = Rendering.Color.Lerp(em.StartColor, em.EndColor, life) * p.Tint;
                 var (r, g, b, a) = c.ToBytes();
                 if (a == 0) continue;

@@ -26,7 +26,7 @@ void main()
     float dist = length(viewPos - fragPos);
     float f = fogFactor(dist);
     // a drop or flake brushing the lens would smear across the screen: those fade out
-    c.a *= smoothstep(0.6, 2.0, dist);
+    c.a *= smoothstep(0.8, 3.0, dist);
     c.rgb = uAdditive > 0.5 ? c.rgb * f : mix(uFogColor.rgb, c.rgb, f);
     c.a *= mix(0.3, 1.0, f);
     finalColor = c;
