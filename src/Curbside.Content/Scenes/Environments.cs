@@ -33,7 +33,7 @@ public static class Environments
         var emitter = go.AddComponent<ParticleEmitter>();
         emitter.ApplyPreset(preset);
         emitter.Seed = seed;
-        go.AddComponent<FollowPlayer>();
+        go.AddComponent<FollowPlayer>().followView = true;
         return emitter;
     }
 
