@@ -43,8 +43,11 @@ public sealed class GpuReloadTests
         host.Run(maxFrames: FramesPerLevel * Environments.ModeCount * (rounds + 1));
 
         Assert.Equal(rounds, afterRound.Count);
-        // the first round meets each environment for the first time; later rounds must not add to it
-        Assert.True(afterRound[2].Meshes <= afterRound[1].Meshes, $"GPU meshes after each round: {string.Join(", ", afterRound)}");
-        Assert.True(afterRound[2].Textures <= afterRound[1].Textures, $"GPU textures after each round: {string.Join(", ", afterRound)}");
+        // the first round meets each environment for the first time; later rounds must not add to it.
+        // What the last level drew in its frames (the fly-over decides what is in view) moves the count by
+        // a few meshes either way; a level's scene left on the GPU would add dozens every round.
+        const int drawnInView = 6;
+        Assert.True(afterRound[2].Meshes <= afterRound[1].Meshes + drawnInView, $"GPU meshes after each round: {string.Join(", ", afterRound)}");
+        Assert.True(afterRound[2].Textures <= afterRound[1].Textures + drawnInView, $"GPU textures after each round: {string.Join(", ", afterRound)}");
     }
 }
