@@ -14,8 +14,11 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly List<GpuMesh> meshes = [];
     private readonly List<GpuTexture> textures = [];
     private readonly Hosting.Log log;
-    private int sweepCountdown = 600;
+    private const int SweepFrames = 600;
+    private const int SecondSweepFrames = 10;
+    private int sweepCountdown = SweepFrames;
     private bool sweepNow;
+    private bool collectAtCountdown;
 
     public GpuResources(Hosting.Log log) => this.log = log;
 
@@ -140,11 +143,19 @@ internal sealed unsafe class GpuResources : IDisposable
         if (sweepNow)
         {
             sweepNow = false;
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
+            Collect();
+            // a second look a few frames on: just after an unload, the new scene's singletons and the
+            // last frame's draw lists can still hold some of the old scene's meshes
+            sweepCountdown = SecondSweepFrames;
+            collectAtCountdown = true;
         }
         else if (--sweepCountdown > 0) return;
-        sweepCountdown = 600;
+        else
+        {
+            if (collectAtCountdown) Collect();
+            collectAtCountdown = false;
+            sweepCountdown = SweepFrames;
+        }
         for (var i = meshes.Count - 1; i >= 0; i--)
         {
             if (meshes[i].Owner.TryGetTarget(out _)) continue;
@@ -159,6 +170,12 @@ internal sealed unsafe class GpuResources : IDisposable
             textures[i].Loaded = false;
             textures.RemoveAt(i);
         }
+    }
+
+    private static void Collect()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
     }
 
     public void Dispose()

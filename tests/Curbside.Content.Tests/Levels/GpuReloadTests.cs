@@ -44,10 +44,10 @@ public sealed class GpuReloadTests
 
         Assert.Equal(rounds, afterRound.Count);
         // the first round meets each environment for the first time; later rounds must not add to it.
-        // What the last level drew in its frames (the fly-over decides what is in view) moves the count by
-        // a few meshes either way; a level's scene left on the GPU would add dozens every round.
-        const int drawnInView = 6;
-        Assert.True(afterRound[2].Meshes <= afterRound[1].Meshes + drawnInView, $"GPU meshes after each round: {string.Join(", ", afterRound)}");
-        Assert.True(afterRound[2].Textures <= afterRound[1].Textures + drawnInView, $"GPU textures after each round: {string.Join(", ", afterRound)}");
+        // The window runs on real time, so what the last visit happened to draw (meshes go to the GPU when
+        // first drawn) moves the count by a mesh or two; a level's scene left behind adds dozens a round.
+        const int firstSight = 6;
+        Assert.True(afterRound[2].Meshes <= afterRound[1].Meshes + firstSight, $"GPU meshes after each round: {string.Join(", ", afterRound)}");
+        Assert.True(afterRound[2].Textures <= afterRound[1].Textures + firstSight, $"GPU textures after each round: {string.Join(", ", afterRound)}");
     }
 }
