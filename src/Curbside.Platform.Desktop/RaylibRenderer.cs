@@ -32,7 +32,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly Material fallbackMaterial = new("Fallback");
 
     private readonly int locMat, locViewPos, locAmbientSky, locAmbientGround, locSunDir, locSunColor, locShadow, locLightVP;
-    private readonly int locLightCount, locLightPos, locLightDir, locLightColor, locLightSpot, locFogColor, locFogParams, locWeather;
+    private readonly int locLightCount, locLightPos, locLightDir, locLightColor, locLightSpot, locFogColor, locFogParams, locWeather, locHighlights;
 
     // PERF: every per-frame list and uniform block is made once
     private readonly List<Camera> cameraOrder = [];
@@ -87,6 +87,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         locFogColor = Raylib.GetShaderLocation(lit, "uFogColor");
         locFogParams = Raylib.GetShaderLocation(lit, "uFogParams");
         locWeather = Raylib.GetShaderLocation(lit, "uWeather");
+        locHighlights = Raylib.GetShaderLocation(lit, "uHighlights");
 
         copyShader = LoadShader("present", "copy");
         smoothShader = LoadShader("present", "smooth");
@@ -476,6 +477,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             Raylib.SetShaderValueV(lit, locLightSpot, lightSpot.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
         }
 
+        Raylib.SetShaderValue(lit, locHighlights, world.Quality.Current.Highlights ? 1f : 0f, ShaderUniformDataType.Float);
         var (fogColor, fogParams) = FogUniforms(linear: true);
         Raylib.SetShaderValue(lit, locFogColor, fogColor, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(lit, locFogParams, fogParams, ShaderUniformDataType.Vec4);

@@ -31,6 +31,7 @@ uniform vec4 uLightDir[MAX_LIGHTS];    // xyz the way the light travels, w range
 uniform vec4 uLightColor[MAX_LIGHTS];  // linear rgb times intensity
 uniform vec4 uLightSpot[MAX_LIGHTS];   // x cos of the outer half angle, y cos of the inner
 
+uniform float uHighlights;      // 1: specular highlights; 0 leaves them out (the cheapest level)
 uniform vec4 uWeather;          // x wet ground 0..1, y snow lying 0..1, z this draw takes weather (the static world)
 uniform vec4 uFogColor;         // linear rgb, w mode (0 off, 1 linear, 2 exp, 3 exp squared)
 uniform vec4 uFogParams;        // x density, y start, z end
@@ -153,8 +154,12 @@ void main()
         float ndl = dot(N, L);
         if (ndl > 0.0)
         {
-            vec3 H = normalize(L + V);
-            float specular = pow(max(dot(N, H), 0.0), shininess) * specularNorm * gloss;
+            float specular = 0.0;
+            if (uHighlights > 0.5)
+            {
+                vec3 H = normalize(L + V);
+                specular = pow(max(dot(N, H), 0.0), shininess) * specularNorm * gloss;
+            }
             float shade = uShadow.x > 0.5 ? mix(1.0, sunShadow(ndl), uShadow.w) : 1.0;
             color += (diffuse + fresnel * specular) * uSunColor * ndl * shade;
         }
@@ -186,8 +191,12 @@ void main()
             }
             float nl = dot(N, l);
             if (nl <= 0.0 || att <= 0.0) continue;
-            vec3 H = normalize(l + V);
-            float specular = pow(max(dot(N, H), 0.0), shininess) * specularNorm * gloss;
+            float specular = 0.0;
+            if (uHighlights > 0.5)
+            {
+                vec3 H = normalize(l + V);
+                specular = pow(max(dot(N, H), 0.0), shininess) * specularNorm * gloss;
+            }
             color += (diffuse + fresnel * specular) * uLightColor[i].rgb * nl * att;
         }
         color += uMat[1].rgb;

@@ -14,6 +14,9 @@ public sealed record QualityLevel
     /// </summary>
     public bool EdgeSmoothing { get; init; }
 
+    /// <summary>Glossy surfaces show specular highlights of the sun and the lamps.</summary>
+    public bool Highlights { get; init; } = true;
+
     /// <summary>The sun casts shadows.</summary>
     public bool Shadows { get; init; }
 

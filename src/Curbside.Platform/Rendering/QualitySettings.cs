@@ -16,8 +16,8 @@ public sealed class QualitySettings
     private readonly Log log;
     private readonly QualityLevel[] levels =
     [
-        new() { Name = "Low", Msaa = 0, Shadows = false, RenderScale = 0.75f, ParticleMultiplier = 0.35f, ParticleBudget = 1500, ParticleUpdateRate = 30f, DetailDistance = 12f, MaxLights = 8 },
-        new() { Name = "Medium", Msaa = 0, Shadows = true, ShadowResolution = 1024, ShadowTaps = 4, ShadowDistance = 40f, RenderScale = 1f, ParticleMultiplier = 0.7f, ParticleBudget = 4000, DetailDistance = 20f, MaxLights = 12 },
+        new() { Name = "Low", Highlights = false, Msaa = 0, Shadows = false, RenderScale = 0.75f, ParticleMultiplier = 0.35f, ParticleBudget = 1500, ParticleUpdateRate = 30f, DetailDistance = 12f, MaxLights = 8 },
+        new() { Name = "Medium", Msaa = 0, Shadows = true, ShadowResolution = 1024, ShadowTaps = 4, ShadowDistance = 40f, RenderScale = 0.85f, ParticleMultiplier = 0.7f, ParticleBudget = 4000, DetailDistance = 20f, MaxLights = 12 },
         new() { Name = "High", EdgeSmoothing = true, Shadows = true, ShadowResolution = 2048, ShadowDistance = 60f, RenderScale = 1f, ParticleMultiplier = 1f, ParticleBudget = 8000, DetailDistance = 35f, MaxLights = 16 },
     ];
 

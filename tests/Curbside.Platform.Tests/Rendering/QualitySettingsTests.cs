@@ -20,6 +20,7 @@ public class QualitySettingsTests
         Assert.False(q.Current.Shadows);
         Assert.Equal(0, q.Current.Msaa);
         Assert.False(q.Current.EdgeSmoothing);
+        Assert.False(q.Current.Highlights);
         Assert.True(q.Current.RenderScale < 1f);
         Assert.True(q.Current.ParticleMultiplier < 1f);
         Assert.Equal([0], changes);
@@ -27,6 +28,7 @@ public class QualitySettingsTests
         q.SetQualityLevel(QualitySettings.High);
         Assert.True(q.Current.Shadows);
         Assert.True(q.Current.EdgeSmoothing);
+        Assert.True(q.Current.Highlights);
         Assert.Equal(1f, q.Current.RenderScale);
         Assert.Equal([0, 2], changes);
     }
