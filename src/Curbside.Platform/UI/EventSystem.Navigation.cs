@@ -124,7 +124,10 @@ public sealed partial class EventSystem
             if (!Reachable(b)) continue;
             if (best is null || DrawsAbove(b.GameObject, best.GameObject)) best = b;
         }
-        return best is not null && Click(best);
+        if (best is null || !Click(best)) return false;
+        // a key went back: the next screen shows where the focus is, as after an arrow key
+        ShowFocus = true;
+        return true;
     }
 
     /// <summary>Whether the focus may move to <paramref name="s"/>: by the arrow keys only when it is <see cref="Selectable.Navigable"/>, by Tab always.</summary>

@@ -88,6 +88,8 @@ public sealed class NavigationTests
         });
         t.Press(KeyCode.Escape);
         Assert.Equal(new[] { "Pause" }, pressed);
+        // going back by key keeps the focus ring on, though it works through a pointer press
+        Assert.True(t.Events.ShowFocus);
         t.Find("PauseMenu").SetActive(true);
         t.Step();
         t.Press(KeyCode.Escape);
