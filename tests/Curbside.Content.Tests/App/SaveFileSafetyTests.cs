@@ -210,20 +210,29 @@ public sealed class SaveFileSafetyTests() : CliTest("curbside-safety-")
     [InlineData("HUP", 129)]
     public void StopSignal_EndsTheRunAtTheNextFrame_ClosingTheSave_AndTheCodeNamesIt(string signal, int exitCode)
     {
-        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "the signal is sent with kill");
+        Skip.IfNot(OperatingSystem.IsLinux(), "the signal is sent with kill, and whether it is ignored is read from /proc");
         Assert.Equal(0, Run("--headless", "--prefs", Db, "--script", Script("set-pref int Coins 1600")).Code);
 
         // a level that would go on for a long while, its latest write made
         using var game = Start(new(), "--headless", "--prefs", Db, "--start", "Controller", "--mode", "0", "--level", "0",
             "--script", Script("set-pref int Coins 1700\nlog playing on\nwait 100000\n"));
-        WaitForLine(game, "playing on");
-        Assert.True(File.Exists(Db + "-wal"), "the save is open while the game runs");
-        Assert.Equal(0, Exec("kill", "-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        var rest = game.StandardError.ReadToEnd();
-        Assert.True(game.WaitForExit(60_000), "the game went on after the signal");
+        try
+        {
+            WaitForLine(game, "playing on");
+            // a signal ignored since before the game started (nohup, a background job) stays ignored, as it should
+            Skip.If(Ignores(game.Id, exitCode - 128), $"SIG{signal} is ignored by the processes started here");
+            Assert.True(File.Exists(Db + "-wal"), "the save is open while the game runs");
+            Assert.Equal(0, Exec("kill", "-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            var rest = game.StandardError.ReadToEndAsync();
+            Assert.True(game.WaitForExit(60_000), "the game went on after the signal");
 
-        Assert.Equal(exitCode, game.ExitCode);
-        Assert.Contains($"SIG{signal} received: stopping", rest);
+            Assert.Equal(exitCode, game.ExitCode);
+            Assert.Contains($"SIG{signal} received: stopping", rest.Result);
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+        }
         // closed as on any other way out: the write-ahead log folded back in and gone
         Assert.False(File.Exists(Db + "-wal"), "the save's write-ahead log was left behind");
         Assert.Contains("Coins\tint\t1700", Run("--prefs", Db, "--print-prefs").Out);
@@ -248,6 +257,14 @@ public sealed class SaveFileSafetyTests() : CliTest("curbside-safety-")
         {
             // full
         }
+    }
+
+    /// <summary>Whether process <paramref name="pid"/> ignores signal number <paramref name="signal"/> (Linux).</summary>
+    private static bool Ignores(int pid, int signal)
+    {
+        var line = File.ReadLines($"/proc/{pid}/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        var mask = ulong.Parse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+        return (mask & (1UL << (signal - 1))) != 0;
     }
 
     private static int Exec(string file, params string[] args)
