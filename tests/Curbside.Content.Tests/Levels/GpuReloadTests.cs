@@ -17,7 +17,11 @@ public sealed class GpuReloadTests
     [WindowFact]
     public void TheModesLoadedRoundAfterRound_KeepTheGpuMeshAndTextureCountsFlat()
     {
-        var engine = LevelSession.Prepare(GameScenes.Create(), new MemoryPreferenceStore(), mode: 0, level: 0);
+        // no fly-over at the start: meshes go to the GPU when first drawn, so a camera still on its way
+        // round the course would make the count depend on how far it got by the frame it is read
+        var store = new MemoryPreferenceStore();
+        store.SetInt(SaveKeys.LevelPreview, 0);
+        var engine = LevelSession.Prepare(GameScenes.Create(), store, mode: 0, level: 0);
         using var host = new WindowHost(engine, new WindowOptions { Width = 640, Height = 360 });
         engine.Scenes.LoadNow(Controller.SceneName);
         var afterRound = new List<(int Meshes, int Textures)>();
