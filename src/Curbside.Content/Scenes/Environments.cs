@@ -84,7 +84,7 @@ public static class Environments
                 _ => new Vector3(18f, 1f, 18f),
             };
             if (mode == 4) main.MaxParticles = 3400;
-            else if (mode == 3) main.MaxParticles = 3700;
+            else if (mode == 3) main.MaxParticles = 3000;
             else main.MaxParticles = 600;
             main.EmissionRate *= mode == 2 ? 2f : 1.6f;
             // drops landing on the road, and sand blowing low along it

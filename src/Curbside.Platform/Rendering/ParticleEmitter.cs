@@ -130,9 +130,9 @@ public sealed class ParticleEmitter : Behaviour
                 Direction = new Vector3(0.05f, -1f, 0.02f);
                 Spread = 0.01f;
                 // lighter than the grey around them, so the streaks read against fog and asphalt
-                StartColor = new Color(0.88f, 0.92f, 1f, 0.75f);
-                EndColor = new Color(0.88f, 0.92f, 1f, 0.65f);
-                StartSize = EndSize = 0.03f;
+                StartColor = new Color(0.88f, 0.92f, 1f, 0.85f);
+                EndColor = new Color(0.88f, 0.92f, 1f, 0.75f);
+                StartSize = EndSize = 0.024f;
                 ShapeExtents = new Vector3(18f, 0f, 18f);
                 MaxParticles = 2800;
                 Style = ParticleStyle.Streak;
