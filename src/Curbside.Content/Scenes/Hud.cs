@@ -37,6 +37,8 @@ public static class Hud
         // the arrows steer here: only Tab brings the focus to the buttons beside the road
         pauseButton.Navigable = false;
         nextCam.Navigable = false;
+        // Escape (and the gamepad's B or Start) pauses; in the menu it resumes
+        pauseButton.AsBack();
 
         // the driving controls hide at the level end; each layout has its own map buttons
         hub.controllerButton = controls.Canvas.GameObject;
@@ -110,7 +112,7 @@ public static class Hud
             .At(AnchorPreset.StretchTop, new Vector2(0f, -150f), new Vector2(-80f, 70f));
         var col = Ui.Column(pbody, "Buttons", 24f);
         col.GetComponent<UiRect>()!.Place(AnchorPreset.Bottom, new Vector2(0f, 48f), new Vector2(460f, 3 * Theme.ButtonHeight + 48f));
-        Ui.Button(col, "Resume", "RESUME", pause.Resume, ButtonKind.Primary, IconId.Play);
+        pause.ResumeButton = Ui.Button(col, "Resume", "RESUME", pause.Resume, ButtonKind.Primary, IconId.Play).AsBack();
         Ui.Button(col, "Retry", "RETRY", pause.Retry, ButtonKind.Neutral, IconId.Retry);
         Ui.Button(col, "Exit", "GARAGE", pause.Exit, ButtonKind.Secondary, IconId.Home);
         pause.PauseMenu = menu;

@@ -101,7 +101,15 @@ public class DriveControls : Script
     /// <summary>Presses the gear button of the layout shown, as a tap on it would.</summary>
     public void PressGear()
     {
-        if (Active.GearButton is { } b && b.GameObject.ActiveInHierarchy && Engine is { } engine) EventSystem.Of(engine).Click(b);
+        if (Active.GearButton is not { } b || !b.GameObject.ActiveInHierarchy || Engine is not { } engine) return;
+        // the R key is no pointer: the focus (and whether its ring shows) stays where it was, so a
+        // later Enter does not press the gear button again
+        var events = EventSystem.Of(engine);
+        var selected = events.CurrentSelectedGameObject;
+        var ring = events.ShowFocus;
+        events.Click(b);
+        events.SetSelectedGameObject(selected);
+        events.ShowFocus = ring;
     }
 
     protected override void Update()

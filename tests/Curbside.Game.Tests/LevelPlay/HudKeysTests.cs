@@ -50,4 +50,45 @@ public sealed class HudKeysTests
         rig.Host.Advance(4f);
         Assert.Equal(0f, rig.Engine.Time.TimeScale);
     }
+    [Fact]
+    public void Escape_PausesWithTheFocusOnResume_AndEscapeAgainResumes()
+    {
+        var rig = new GameplayRig(level: 1);
+        var keys = new ScriptedInput();
+        rig.Engine.Input.AddSource(keys);
+        rig.Host.Advance(1f);
+        keys.Press(KeyCode.Escape);
+        rig.Host.Advance(4f);
+        Assert.Equal(0f, rig.Engine.Time.TimeScale);
+        Assert.True(rig.Shown(rig.Pause.PauseMenu), "Escape did not open the pause menu");
+        Assert.Equal("Resume", EventSystem.Of(rig.Engine).CurrentSelectedGameObject?.Name);
+
+        keys.Press(KeyCode.Escape);
+        rig.Host.Advance(0.5f);
+        Assert.Equal(1f, rig.Engine.Time.TimeScale);
+        Assert.False(rig.Shown(rig.Pause.PauseMenu), "Escape did not close the pause menu");
+    }
+
+    [Fact]
+    public void GearKey_LeavesNoFocusOnTheGearButton_SoSteeringThenEnterKeepsTheGear()
+    {
+        var rig = new GameplayRig(level: 1);
+        var keys = new ScriptedInput();
+        rig.Engine.Input.AddSource(keys);
+        rig.Host.Advance(1f);
+        var input = Curbside.Game.Vehicle.CarInput.instance!;
+        var before = input.ReverseGear;
+        keys.Press(KeyCode.R);
+        rig.Host.Advance(0.5f);
+        Assert.NotEqual(before, input.ReverseGear);
+        keys.Hold(KeyCode.Right);
+        rig.Host.Advance(0.5f);
+        keys.Release(KeyCode.Right);
+        rig.Host.Step();
+        keys.Press(KeyCode.Enter);
+        rig.Host.Advance(0.5f);
+
+        Assert.NotEqual(before, input.ReverseGear);
+        Assert.Null(EventSystem.Of(rig.Engine).CurrentSelectedGameObject);
+    }
 }
