@@ -42,12 +42,29 @@ public class GarageManager : Script
             isGameStarted = true;
         }
         ads?.IsUpdateVersionAvailable();
-        ads?.ChangeBannerPosition(AdPosition.Top);
-        ads?.ShowBanner();
+        ShowTopBanner(ads);
+        started = true;
         Instance = this;
         AudioSystem.Of(Game).Volume = Prefs.GetInt(SaveKeys.Volume, 1) == 1 ? 1f : 0f;
         MainMenubg?.SetActive(false);
     }
+
+    private bool started;
+
+    private static void ShowTopBanner(AdsController? ads)
+    {
+        ads?.ChangeBannerPosition(AdPosition.Top);
+        ads?.ShowBanner();
+    }
+
+    // the top banner belongs to the garage: on the other hub screens it would cover their titles
+    // (the mode board's, the level grid's), so it goes with the garage and comes back with it
+    protected override void OnEnable()
+    {
+        if (started) ShowTopBanner(AdsController.InstanceIn(Game));
+    }
+
+    protected override void OnDisable() => AdsController.InstanceIn(Game)?.HideBanner();
 
     protected override void OnDestroy()
     {

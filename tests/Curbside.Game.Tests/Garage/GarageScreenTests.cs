@@ -173,6 +173,9 @@ public sealed class GarageScreenTests
         Assert.Equal(Content.Cars.CarProfile.Hatchback.Mass, cars[0].GetComponent<Rigidbody>()!.Mass);
         Assert.Equal("HATCHBACK", UiLookup.FindText(rig.Engine, "CarName")!.Value);
         Assert.Equal("2500", UiLookup.FindText(rig.Engine, "CarValue")!.Value);
+        // cars cost score (the hub's trophy), not the coins that buy the paint
+        foreach (var label in new[] { "CarPrice/Unit", "ScoreBalance/Caption" })
+            Assert.Contains("SCORE", UiLookup.FindText(rig.Engine, label)!.Value, StringComparison.Ordinal);
         Assert.True(rig.Shown("BuyCar"));
         Assert.False(rig.Shown("SelectCar"));
         rig.Click("BuyCar");
@@ -325,6 +328,15 @@ public sealed class GarageScreenTests
         kit.LastEarned!();
         Assert.Equal(450 + 300, rig.Store.GetInt(SaveKeys.PlayerCash));
         Assert.False(rig.Shown("FreeCashPanel"));
+
+        // the banner leaves with the garage, so the other screens' titles show, and comes back with it
+        rig.Click("GarageBack");
+        Assert.Equal("hide Full", kit.Calls[^1]);
+        rig.Click("Play");
+        Assert.DoesNotContain("show Full", kit.Calls[kit.Calls.LastIndexOf("hide Full")..]);
+        rig.Click("ModesBack");
+        rig.Click("Garage");
+        Assert.Equal("show Full", kit.Calls[^1]);
 
         // a second visit to the hub in the same run asks for no second preload
         rig.Engine.Scenes.LoadScene("Garage");

@@ -131,7 +131,7 @@ internal static class GarageScreen
         var trophy = Ui.Icon(price, "Icon", IconId.Trophy, Theme.Gold).At(AnchorPreset.Center, new Vector2(-110f, 0f), new Vector2(40f, 40f));
         _ = trophy;
         select.CarValue = Ui.Label(price, "CarValue", "0", Theme.Body, bold: true, color: Theme.Gold).At(AnchorPreset.Center, new Vector2(0f, 0f), new Vector2(160f, 50f));
-        Ui.Label(price, "Unit", "COINS", Theme.Small, bold: true, color: Theme.TextSecondary).At(AnchorPreset.Center, new Vector2(120f, 0f), new Vector2(100f, 40f));
+        Ui.Label(price, "Unit", "SCORE", Theme.Small, bold: true, color: Theme.TextSecondary).At(AnchorPreset.Center, new Vector2(120f, 0f), new Vector2(100f, 40f));
         info.PriceGroup = price.GameObject;
         select.CarValue.Value = CarCatalog.Prices[0].ToString(CultureInfo.InvariantCulture);
 
@@ -140,7 +140,7 @@ internal static class GarageScreen
         info.SelectButton = hub.Button(bar, "SelectCar", "SELECT", ButtonKind.Primary, IconId.Check, onClick: select.SelectCar)
             .At(AnchorPreset.Right, new Vector2(-24f, 24f), new Vector2(320f, Theme.ButtonHeight));
         var coins = Ui.Rect(bar, "ScoreBalance").At(AnchorPreset.BottomRight, new Vector2(-24f, 14f), new Vector2(320f, 40f));
-        Ui.Label(coins, "Caption", "YOUR COINS", Theme.Small, bold: true, color: Theme.TextSecondary, alignment: TextAnchor.MiddleLeft)
+        Ui.Label(coins, "Caption", "YOUR SCORE", Theme.Small, bold: true, color: Theme.TextSecondary, alignment: TextAnchor.MiddleLeft)
             .At(AnchorPreset.Left, new Vector2(0f, 0f), new Vector2(170f, 40f));
         info.CoinsText = Ui.Label(coins, "TotalScore", "0", Theme.Caption, bold: true, color: Theme.Gold, alignment: TextAnchor.MiddleRight)
             .At(AnchorPreset.Right, new Vector2(0f, 0f), new Vector2(150f, 40f));
