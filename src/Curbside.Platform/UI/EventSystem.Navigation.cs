@@ -190,18 +190,26 @@ public sealed partial class EventSystem
             MoveDirection.Left => -Vector2.UnitX,
             _ => Vector2.UnitX,
         };
-        var origin = CenterOf(from.GetComponent<UiRect>()!);
+        var fromRect = from.GetComponent<UiRect>()!;
+        var origin = CenterOf(fromRect);
         Selectable? best = null;
         var bestScore = float.MaxValue;
         for (var i = 0; i < selectables.Count; i++)
         {
             var s = selectables[i];
             if (s == from || !IsCandidate(s)) continue;
-            var v = CenterOf(s.GetComponent<UiRect>()!) - origin;
+            var sRect = s.GetComponent<UiRect>()!;
+            var v = CenterOf(sRect) - origin;
             var along = Vector2.Dot(v, axis);
             if (along <= 1f) continue;
             var across = MathF.Abs(v.X * axis.Y - v.Y * axis.X);
-            var score = along + across * 2.5f;
+            // what counts sideways is the gap between the two boxes, not between their centres: a wide
+            // slider under a small toggle at the end of its row is the next one down
+            var halfSpans = axis.X != 0f
+                ? (fromRect.Rect.Height + sRect.Rect.Height) * 0.5f
+                : (fromRect.Rect.Width + sRect.Rect.Width) * 0.5f;
+            var gap = MathF.Max(0f, across - halfSpans);
+            var score = along + gap * 4f + across * 0.1f;
             if (score < bestScore)
             {
                 bestScore = score;

@@ -54,6 +54,28 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void UpAndDown_GoToTheNextRow_EvenWhenItsBoxIsWideAndOffCentre()
+    {
+        // a settings column: a small toggle at the end of its row, a wide slider under it, then a button
+        var t = new UiTestHost(scene =>
+        {
+            var c = Ui.Canvas(scene);
+            Ui.Button(c, "Toggle", "ON").At(AnchorPreset.Center, new Vector2(245, 100), new Vector2(140, 76));
+            Ui.Button(c, "Slider", "VOLUME").At(AnchorPreset.Center, new Vector2(100, 30), new Vector2(330, 64));
+            Ui.Button(c, "High", "HIGH").At(AnchorPreset.Center, new Vector2(245, -40), new Vector2(108, 64));
+        });
+        t.Press(KeyCode.Down);
+        Assert.Equal("Toggle", Focused(t));
+        var path = new List<string?>();
+        foreach (var k in new[] { KeyCode.Down, KeyCode.Down, KeyCode.Up, KeyCode.Up })
+        {
+            t.Press(k);
+            path.Add(Focused(t));
+        }
+        Assert.Equal(new[] { "Slider", "High", "Slider", "Toggle" }, path);
+    }
+
+    [Fact]
     public void Navigation_SkipsDisabledAndCoveredButtons()
     {
         var t = Grid();
