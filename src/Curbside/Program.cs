@@ -34,7 +34,8 @@ public static class Program
 
         var quality = new Option<string?>("--quality") { Description = "Graphics quality for this run: low, medium or high (the stored choice is left as it is)", HelpName = "LEVEL" };
         quality.AcceptOnlyFromAmong("low", "medium", "high");
-        var ads = new Option<AdsMode>("--ads") { Description = "Ads: house (cards about the game itself, the default) or off", HelpName = "off|house", DefaultValueFactory = _ => AdsMode.House };
+        // no default value object: the help would print it as the enum name ("House"), not as typed
+        var ads = new Option<AdsMode?>("--ads") { Description = "Ads: house (cards about the game itself, the default) or off", HelpName = "off|house" };
         ads.AcceptOnlyFromAmong("off", "house");
         var skipIntro = new Option<bool>("--skip-intro") { Description = "Start at the hub, skipping the splash, consent and video splash (the first-run set-up and the services still start)" };
         var exitOnLevelEnd = new Option<bool>("--exit-on-level-end") { Description = "Stop when a level ends: exit code 0 when the complete panel shows, 3 when the failed panel shows" };
@@ -87,7 +88,7 @@ public static class Program
             TelemetryPath = parsed.GetValue(telemetry),
             Quality = parsed.GetValue(quality) switch { "low" => 0, "medium" => 1, "high" => 2, _ => null },
             Dev = parsed.GetValue(dev) || Environment.GetEnvironmentVariable("CURBSIDE_DEV") == "1",
-            Ads = parsed.GetValue(ads),
+            Ads = parsed.GetValue(ads) ?? AdsMode.House,
             SkipIntro = parsed.GetValue(skipIntro),
         };
         if ((numbers.Problem ?? Check(options)) is { } problem)

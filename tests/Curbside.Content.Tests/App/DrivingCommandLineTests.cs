@@ -45,5 +45,7 @@ public sealed class DrivingCommandLineTests() : CliTest("curbside-drive-")
         Assert.Equal(0, code);
         Assert.Contains("--autopilot", output);
         Assert.Contains("--telemetry", output);
+        // the values read as they are typed
+        Assert.DoesNotContain("House", output, StringComparison.Ordinal);
     }
 }
