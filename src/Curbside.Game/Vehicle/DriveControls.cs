@@ -105,6 +105,8 @@ public class DriveControls : Script
         // the R key is no pointer: the focus (and whether its ring shows) stays where it was, so a
         // later Enter does not press the gear button again
         var events = EventSystem.Of(engine);
+        // under the pause menu or a level-end panel the key does nothing, as a tap there would
+        if (!events.IsReachable(b)) return;
         var selected = events.CurrentSelectedGameObject;
         var ring = events.ShowFocus;
         events.Click(b);

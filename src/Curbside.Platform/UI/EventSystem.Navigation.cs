@@ -138,6 +138,9 @@ public sealed partial class EventSystem
         return canvas is { KeyboardNavigation: true } && Reachable(s);
     }
 
+    /// <summary>Whether a pointer at the selectable's centre would reach it: no panel or dialog covers it. Main thread.</summary>
+    public bool IsReachable(Selectable s) => Reachable(s);
+
     /// <summary>
     /// A pointer at the selectable's centre would reach it (no panel covers it), or it sits in a
     /// scrolling list whose view is uncovered.

@@ -63,6 +63,13 @@ public sealed class HudKeysTests
         Assert.True(rig.Shown(rig.Pause.PauseMenu), "Escape did not open the pause menu");
         Assert.Equal("Resume", EventSystem.Of(rig.Engine).CurrentSelectedGameObject?.Name);
 
+        // the gear key does not reach the gear button under the menu
+        var input = Curbside.Game.Vehicle.CarInput.instance!;
+        var gear = input.ReverseGear;
+        keys.Press(KeyCode.R);
+        rig.Host.Advance(0.5f);
+        Assert.Equal(gear, input.ReverseGear);
+
         keys.Press(KeyCode.Escape);
         rig.Host.Advance(0.5f);
         Assert.Equal(1f, rig.Engine.Time.TimeScale);
