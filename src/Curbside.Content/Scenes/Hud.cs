@@ -63,7 +63,7 @@ public static class Hud
         hub.levelEndPannel = end.GameObject;
 
         // the complete panel
-        var complete = Dialog(canvas, "completePannel", "LEVEL COMPLETE", Theme.Primary, 900f, 760f, out var body);
+        var complete = Dialog(canvas, "completePannel", "LEVEL COMPLETE", Theme.Primary, 960f, 760f, out var body);
         var starRow = Ui.Row(body, "Stars", 28f);
         starRow.GetComponent<UiRect>()!.Place(AnchorPreset.Top, new Vector2(0f, -150f), new Vector2(600f, 150f));
         for (var i = 0; i < 3; i++)
@@ -86,10 +86,10 @@ public static class Hud
         hub.TotalScoreText = StatRow(body, "Total", "TotalScoreText", 470f);
         hub.TotalScoreText.Color = Theme.Gold;
         var buttons = Ui.Row(body, "Buttons", 28f);
-        buttons.GetComponent<UiRect>()!.Place(AnchorPreset.Bottom, new Vector2(0f, 48f), new Vector2(820f, Theme.ButtonHeight));
-        Sized(Ui.Button(buttons, "Retry", "RETRY", pause.Retry, ButtonKind.Neutral, IconId.Retry), 250f);
-        Sized(Ui.Button(buttons, "Continue", "NEXT", pause.Continue, ButtonKind.Primary, IconId.Play), 250f);
-        Sized(Ui.Button(buttons, "Exit", "GARAGE", pause.Exit, ButtonKind.Secondary, IconId.Home), 250f);
+        buttons.GetComponent<UiRect>()!.Place(AnchorPreset.Bottom, new Vector2(0f, 48f), new Vector2(880f, Theme.ButtonHeight));
+        Sized(Ui.Button(buttons, "Retry", "RETRY", pause.Retry, ButtonKind.Neutral, IconId.Retry), 270f);
+        Sized(Ui.Button(buttons, "Continue", "NEXT", pause.Continue, ButtonKind.Primary, IconId.Play), 270f);
+        Sized(Ui.Button(buttons, "Exit", "GARAGE", pause.Exit, ButtonKind.Secondary, IconId.Home), 270f);
         hub.completePannel = complete;
         EndScrim(complete);
         CrossPromotion(complete);
