@@ -3,6 +3,7 @@ using Curbside.Game.SavedState;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Objects;
 using Curbside.Platform.Timing;
+using Curbside.Platform.UI;
 
 namespace Curbside.Game.Startup;
 
@@ -18,6 +19,8 @@ public class PolicyController : Script
 
     public GameObject? _Privacy;
     public GameObject? _Loading;
+    /// <summary>The accept button: once pressed it reads "ACCEPTED" and stays down, so the press shows while the screen waits.</summary>
+    public Button? AcceptButton;
 
     protected override void Start() => StartCoroutine(Proceed());
 
@@ -25,6 +28,9 @@ public class PolicyController : Script
     {
         StartCoroutine(Proceed());
         Prefs.SetString(SaveKeys.PP, "Y");
+        if (AcceptButton is null) return;
+        AcceptButton.Interactable = false;
+        if (AcceptButton.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } label) label.Value = "ACCEPTED";
     }
 
     /// <summary>Opens the policy's address in the system browser (http and https only).</summary>

@@ -59,6 +59,9 @@ public sealed class StartupTests
         rig.Host.Advance(2f);
         Assert.True(EventSystem.Of(rig.Engine).Click("accept"));
         Assert.Equal("Y", rig.Store.GetString(SaveKeys.PP));
+        // the press shows while the screen waits, and cannot be repeated
+        Assert.Equal("ACCEPTED", UiLookup.FindText(rig.Engine, "accept/Text")!.Value);
+        Assert.False(EventSystem.Of(rig.Engine).Click("accept"));
         rig.Host.Advance(5.9f);
         Assert.Equal(IntroScenes.Policy, rig.Active);
         rig.Host.Advance(0.2f);

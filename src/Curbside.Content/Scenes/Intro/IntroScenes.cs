@@ -123,6 +123,7 @@ public static class IntroScenes
         read.GetComponent<UiRect>()!.SizeDelta = new Vector2(460f, Theme.ButtonHeight);
         var accept = Ui.Button(buttons, "accept", "ACCEPT", policy.accept, ButtonKind.Primary, IconId.Check);
         accept.GetComponent<UiRect>()!.SizeDelta = new Vector2(460f, Theme.ButtonHeight);
+        policy.AcceptButton = accept;
 
         var loading = Ui.Rect(canvas, "_Loading");
         // on the road, above the banner row along the bottom edge
