@@ -88,9 +88,12 @@ public static class Hud
         var buttons = Ui.Row(body, "Buttons", 28f);
         buttons.GetComponent<UiRect>()!.Place(AnchorPreset.Bottom, new Vector2(0f, 48f), new Vector2(880f, Theme.ButtonHeight));
         Sized(Ui.Button(buttons, "Retry", "RETRY", pause.Retry, ButtonKind.Neutral, IconId.Retry), 270f);
-        Sized(Ui.Button(buttons, "Continue", "NEXT", pause.Continue, ButtonKind.Primary, IconId.Play), 270f);
+        var next = Ui.Button(buttons, "Continue", "NEXT", pause.Continue, ButtonKind.Primary, IconId.Play);
+        Sized(next, 270f);
         Sized(Ui.Button(buttons, "Exit", "GARAGE", pause.Exit, ButtonKind.Secondary, IconId.Home), 270f);
         hub.completePannel = complete;
+        // Enter after a clean finish goes on to the next level
+        complete.AddComponent<InitialFocus>().First = next.GameObject;
         EndScrim(complete);
         CrossPromotion(complete);
 

@@ -45,8 +45,6 @@ public sealed class HubFlowTests() : CliTest("curbside-hub-")
         press Enter
         await-scene Controller 5
         await-active completePannel 120
-        press Enter
-        press Right
         press Right
         press Enter
         await-scene Garage 10

@@ -98,4 +98,13 @@ public sealed class HudKeysTests
         Assert.NotEqual(before, input.ReverseGear);
         Assert.Null(EventSystem.Of(rig.Engine).CurrentSelectedGameObject);
     }
+    [Fact]
+    public void TheCompletePanel_OpensWithTheFocusOnNext()
+    {
+        var rig = new GameplayRig(level: 1);
+        rig.Collisions.Touch(rig.Finish);
+        rig.Host.Advance(4.5f);
+        Assert.True(rig.Shown(rig.Hub.completePannel));
+        Assert.Equal("Continue", EventSystem.Of(rig.Engine).CurrentSelectedGameObject?.Name);
+    }
 }
