@@ -1,6 +1,7 @@
 using Curbside.Automation;
 using Curbside.Content.Levels;
 using Curbside.Content.Scenes;
+using Curbside.Content.Sound;
 using Curbside.Game.Graphics;
 using Curbside.Game.Menus;
 using Curbside.Game.Ads;
@@ -57,6 +58,7 @@ public sealed class GameApp(AppOptions options, TextWriter stdout, TextWriter st
         engine.SetService(Services());
         if (!TryOpenTelemetry(engine, out var telemetry)) return ExitCodes.Failure;
         using var telemetryLifetime = telemetry;
+        GameSounds.WarmUpInBackground();
         using var caught = StopSignals.Catch();
         signals = caught;
         return RunHost(engine, steps, startScene, GraphicsChoice.AtLaunch(store, options.Quality));

@@ -96,6 +96,25 @@ public static class GameSounds
         Parallel.ForEach(all, clip => _ = clip.Value);
     }
 
+    /// <summary>
+    /// Starts making every clip on one background thread of low priority and returns at once: a player
+    /// who first enters a mode then finds its music and ambience made (no stall while the level loads),
+    /// and the sounds' memory is all taken in the first seconds of a run rather than mode by mode. A clip
+    /// asked for meanwhile is made at once or waited for (each is made once).
+    /// </summary>
+    public static void WarmUpInBackground()
+    {
+        var thread = new Thread(static () =>
+        {
+            _ = All;
+            // the makers' working buffers are large and now garbage: give their pages back once
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect();
+        })
+        { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound warm-up" };
+        thread.Start();
+    }
+
     /// <summary>Writes every clip as NAME.wav into <paramref name="directory"/> (made if missing), to listen to them; returns the paths.</summary>
     public static IReadOnlyList<string> ExportAll(string directory)
     {
