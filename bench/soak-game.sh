@@ -4,10 +4,11 @@
 # the process's resident memory is read every 10 s from outside. No forced garbage collections, so the
 # figures are what a player's process holds.
 #   bench/soak-game.sh [MINUTES]          (20 by default; build the game in Release first)
-# Prints one row a minute and the lines soak_game_* (METRIC<TAB>VALUE<TAB>UNIT). The first minute
-# meets only the day mode; each environment's sounds and textures are made the first time it is met
-# and kept, so the figure "after every mode" (once the first round of every mode is over) is the one
-# that shows a leak.
+# Prints one row a minute and the lines soak_game_* (METRIC<TAB>VALUE<TAB>UNIT). The game's sounds
+# are all made in the first seconds; the first minute meets only the day mode, and each environment's
+# textures are made the first time it is met and kept, so the figure "after every mode" (once the
+# first round of every mode is over) is the strictest one. 20 minutes on 7 shared cores: 981 levels,
+# 253.1 MB at minute 1, 228.8 MB at the end, 269.2 MB at the peak.
 set -eu
 minutes=${1:-20}
 root=$(cd "$(dirname "$0")/.." && pwd)
