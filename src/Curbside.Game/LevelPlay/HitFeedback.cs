@@ -36,6 +36,9 @@ public class HitFeedback : Script
     private int seenHits;
     private float age = float.MaxValue;
     private float counterSize;
+    // the rest pose is written once after a hit has played out, not every frame: writing the camera's
+    // rotation and the counter's size each frame would make them count as changed all the time
+    private bool atRest;
 
     /// <summary>Game seconds since the last counted hit (very large before the first).</summary>
     public float SinceHit => age;
@@ -70,7 +73,9 @@ public class HitFeedback : Script
         {
             age += Time.DeltaTime;
         }
+        if (atRest && !Playing) return;
         Apply();
+        atRest = !Playing;
     }
 
     private void Apply()
