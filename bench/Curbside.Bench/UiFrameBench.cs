@@ -67,7 +67,7 @@ public sealed class UiFrameBench : IBench
         var width = name == "hud" ? 1280 : 1920;
         var height = name == "hud" ? 720 : 1080;
         double uiMs, frameMs, alloc;
-        int shapeDraws;
+        int shapeDraws, vertices;
         using (var host = new WindowHost(engine, new WindowOptions { Width = width, Height = height, VSync = false, Multisampling = false }))
         using (var ui = new RaylibUiPass())
         {
@@ -100,11 +100,12 @@ public sealed class UiFrameBench : IBench
             for (var i = 0; i < frames; i++) Frame(warm + i);
             alloc = (double)uiBytes / frames;
             shapeDraws = ui.ShapeDraws;
+            vertices = ui.Vertices;
             uiMs = inUi.Elapsed.TotalMilliseconds / frames;
             frameMs = whole.Elapsed.TotalMilliseconds / frames;
             ui.Dispose();
         }
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ui-frame {name}: {frames} frames at {width}x{height} with the real painter, {shapeDraws} draws of shapes a frame"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ui-frame {name}: {frames} frames at {width}x{height} with the real painter, {shapeDraws} draws and {vertices} vertices a frame"));
         Program.Metric(output, $"ui_{name}_ms", uiMs, "ms");
         Program.Metric(output, $"ui_{name}_frame_ms", frameMs, "ms");
         Program.Metric(output, $"ui_{name}_alloc_bytes", alloc, "bytes");

@@ -17,6 +17,8 @@ public sealed unsafe class FontLibrary : ITextMetrics, IDisposable
     {
         public Font Font;
         public readonly float[] Advance = new float[256];
+        public readonly int[] Index = new int[256];
+        public int Serial;
         public long LastUse;
     }
 
@@ -27,6 +29,7 @@ public sealed unsafe class FontLibrary : ITextMetrics, IDisposable
     private readonly string? boldPath;
     private readonly Dictionary<int, Atlas> atlases = [];
     private long useCounter;
+    private int serials;
     private bool disposed;
 
     public FontLibrary(string? regularPath, string? boldPath)
@@ -72,6 +75,14 @@ public sealed unsafe class FontLibrary : ITextMetrics, IDisposable
     /// <summary>The atlas for a snapped size.</summary>
     public Font GetFont(float size, bool bold) => Get(size, bold).Font;
 
+    /// <summary>The atlas for a snapped size, with its glyph index for each of the first 256 codepoints.</summary>
+    /// <remarks>The serial is unique to the atlas for the library's life, so a copy of it can be told from its successor.</remarks>
+    internal (Font Font, int[] Index, int Serial) GetGlyphs(float size, bool bold)
+    {
+        var a = Get(size, bold);
+        return (a.Font, a.Index, a.Serial);
+    }
+
     private Atlas Get(float size, bool bold)
     {
         var px = (int)SnapSize(size);
@@ -89,7 +100,7 @@ public sealed unsafe class FontLibrary : ITextMetrics, IDisposable
     private Atlas Load(int px, bool bold)
     {
         var path = bold ? boldPath ?? regularPath : regularPath ?? boldPath;
-        var a = new Atlas();
+        var a = new Atlas { Serial = ++serials };
         if (path is not null)
         {
             fixed (int* cps = Codepoints)
@@ -100,7 +111,11 @@ public sealed unsafe class FontLibrary : ITextMetrics, IDisposable
             Raylib.SetTextureFilter(a.Font.Texture, TextureFilter.Bilinear);
         }
         if (path is null || a.Font.GlyphCount == 0 || a.Font.Texture.Id == 0) a.Font = Raylib.GetFontDefault();
-        for (var c = 0; c < 256; c++) a.Advance[c] = AdvanceOf(a, c);
+        for (var c = 0; c < 256; c++)
+        {
+            a.Index[c] = Raylib.GetGlyphIndex(a.Font, c);
+            a.Advance[c] = AdvanceOf(a, c);
+        }
         return a;
     }
 

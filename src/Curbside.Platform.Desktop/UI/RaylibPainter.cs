@@ -1,105 +1,113 @@
 using System.Numerics;
+using System.Text;
 using Curbside.Platform.UI;
 using Raylib_cs;
 
 namespace Curbside.Platform.Desktop.UI;
 
 /// <summary>
-/// Draws the UI with Raylib: shapes are tessellated here with a one-pixel alpha fringe on every
-/// edge (anti-aliased without multisampling), text through the font atlases of
-/// <see cref="FontLibrary"/> from each layout's cached UTF-8 bytes, textures through
-/// <see cref="TextureCache"/>. A shape's geometry is made once for its size (and radius, stroke,
-/// blur or arc) and kept while it is drawn; its position, colours and the transform are applied as
-/// it is copied into one vertex stream, which goes to the GPU in one draw per run of shapes between
-/// texts, textures and clip changes. Allocates nothing per frame once every shape is known.
-/// Main thread, inside BeginDrawing/EndDrawing.
+/// Draws the UI with Raylib through one vertex stream and one shader (ui.vs/ui.fs). A rounded
+/// rectangle, outline, soft shadow, ring or circle is a single quad that carries its own measures;
+/// the fragment shader works out each pixel's coverage from its distance to the outline, so edges
+/// are anti-aliased over one pixel without multisampling, at any size, rotation or scale. The font
+/// atlases and each icon's picture (drawn once per size and colour, its polygons tessellated with a
+/// one-pixel alpha fringe) are kept in one <see cref="UiAtlas"/>, so text and icons are quads in the
+/// same stream. The stream goes to the GPU in one draw per frame, plus one per clip change and per
+/// run of quads from another texture (pictures). Transforms are applied on the CPU as the quads are
+/// written; everything is drawn premultiplied. Allocates nothing per frame once every icon and font
+/// is in the atlas. Main thread, inside BeginDrawing/EndDrawing.
 /// </summary>
 internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
 {
     private const float Fringe = 1f;
     private const int MaxPoints = 512;
 
-    /// <summary>Shapes not drawn for this many frames are forgotten.</summary>
-    private const int KeepFrames = 120;
+    /// <summary>Vertices one draw can index with 16-bit indices, whole quads.</summary>
+    private const int MaxVertices = 65536;
 
-    private enum ShapeKind : byte { Fill, Stroke, Shadow, Ring }
+    /// <summary>Icons drawn larger than this are tessellated each time rather than kept.</summary>
+    private const int MaxIconPixels = UiAtlas.ScratchSize - 4;
 
-    private readonly record struct ShapeKey(ShapeKind Kind, float W, float H, float A, float B, float C, float D);
+    /// <summary>Font atlases wider or taller than this are sampled where they are rather than copied into the UI atlas.</summary>
+    private const int MaxFontAtlas = 1024;
 
-    /// <summary>
-    /// A shape made once at the origin with reference colours: per vertex its offset, how far down its
-    /// gradient it sits (1 at the top colour) and its share of the colour's alpha.
-    /// </summary>
-    private sealed class CachedShape(int count)
-    {
-        public readonly Vector2[] Offsets = new Vector2[count];
-        public readonly float[] Top = new float[count];
-        public readonly float[] Alpha = new float[count];
-        public int LastFrame;
-    }
+    // what the fragment shader does with a vertex
+    private const float KindPlain = 0f;
+    private const float KindShape = 1f;
+    private const float KindPremultiplied = 2f;
+    private const float KindStraight = 3f;
 
-    private readonly Dictionary<ShapeKey, CachedShape> shapes = [];
-    private readonly List<ShapeKey> stale = [];
-    private readonly List<(Vector2 P, UiColor C)> capture = [];
-    private bool capturing;
-    private Vector2 captureOrigin;
-    private int frame;
-
-    // the vertex stream of the current run of shapes, and the dynamic mesh it is drawn with
-    private Vector3[] streamPos = new Vector3[8192];
-    private byte[] streamColor = new byte[8192 * 4];
-    private Vector2[] streamUv = new Vector2[8192];
-    private int streamCount;
-    private Raylib_cs.Mesh streamMesh;
-    private int streamCapacity;
-    private Raylib_cs.Material streamMaterial;
-    private bool streamReady;
-    private readonly Matrix3x2[] transforms = new Matrix3x2[32];
-    private Matrix3x2 transform = Matrix3x2.Identity;
-
-    /// <summary>Draws of the vertex stream in the last frame (for tests and benchmarks).</summary>
-    public int StreamDraws { get; private set; }
-    private int streamDrawsThisFrame;
-
-    /// <summary>Shapes whose geometry is kept.</summary>
-    public int CachedShapes => shapes.Count;
-
-    /// <summary>Keep shapes' geometry (on by default); off, every shape is made anew each frame (for comparing).</summary>
-    public bool CacheShapes { get; set; } = true;
-
-    /// <summary>
-    /// Draws a known shape and returns true; otherwise starts recording it (when caching) and returns
-    /// false, and the caller makes it with <paramref name="top"/> and <paramref name="bottom"/> swapped
-    /// for the reference colours, then calls <see cref="EndShape"/>.
-    /// </summary>
-    private bool Known(in ShapeKey key, Vector2 origin, ref UiColor top, ref UiColor bottom)
-    {
-        if (!CacheShapes) return false;
-        if (TryEmit(key, origin, top, bottom)) return true;
-        BeginCapture(origin);
-        bottom = top != bottom ? RefBottom : RefTop;
-        top = RefTop;
-        return false;
-    }
-
-    private void EndShape(in ShapeKey key, Vector2 origin, UiColor top, UiColor bottom)
-    {
-        if (CacheShapes) EndCapture(key, origin, top, bottom);
-    }
+    /// <summary>A sector's half-angle (sin, cos) that cuts nothing.</summary>
+    private static readonly Vector2 Whole = new(0f, -1f);
 
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
-    // PERF: scratch outlines reused by every shape
+    private readonly UiAtlas atlas = new();
+
+    private readonly record struct IconKey(IconId Icon, int Pixels, byte R, byte G, byte B);
+    private readonly record struct Place(RectF Rect, int Generation);
+    private readonly Dictionary<IconKey, Place> icons = [];
+    private readonly Dictionary<int, Place> fontPlaces = [];
+
+    /// <summary>A font atlas's coverage on the CPU, for making pictures of lines.</summary>
+    private sealed class FontPixels(byte[] alpha, int width, int height)
+    {
+        public readonly byte[] Alpha = alpha;
+        public readonly int Width = width;
+        public readonly int Height = height;
+    }
+
+    private readonly Dictionary<int, FontPixels> fontPixels = [];
+
+    /// <summary>A line of text kept as one picture in the atlas: white, premultiplied, tinted as it is drawn.</summary>
+    private sealed class LinePicture
+    {
+        public RectF Place;
+        public int Width;
+        public int Height;
+        public Vector2 Offset;
+        public int Version;
+        public int Generation;
+        public int LastFrame;
+    }
+
+    private readonly record struct LineKey(TextLayout Layout, int Line);
+    private readonly Dictionary<LineKey, LinePicture> lines = [];
+    private readonly List<LineKey> staleLines = [];
+    private byte[] lineBuffer = new byte[64 * 64 * 4];
+    private int frame;
+
+    /// <summary>Lines wider or taller than this are drawn glyph by glyph.</summary>
+    private const int MaxLinePixels = 1024;
+
+    /// <summary>Line pictures not drawn for this many frames are forgotten.</summary>
+    private const int KeepFrames = 120;
+
+    // the vertex stream since the last flush, and the dynamic mesh it is drawn with
+    private Vector3[] streamPos = new Vector3[16384];
+    private Vector2[] streamLocal = new Vector2[16384];
+    private Vector3[] streamShape = new Vector3[16384];
+    private Vector4[] streamBox = new Vector4[16384];
+    private byte[] streamColor = new byte[16384 * 4];
+    private int streamCount;
+    private Raylib_cs.Mesh streamMesh;
+    private int streamCapacity;
+    private Material material;
+    private bool ready;
+    private Texture2D bound;
+
+    // PERF: scratch outlines reused by every polygon
     private readonly Vector2[] a = new Vector2[MaxPoints];
-    private readonly Vector2[] b = new Vector2[MaxPoints];
-    private readonly Vector2[] c = new Vector2[MaxPoints];
-    private readonly Vector2[] d = new Vector2[MaxPoints];
     private readonly Vector2[] normals = new Vector2[MaxPoints];
     private readonly RectF[] clips = new RectF[32];
     private int clipDepth;
+    private readonly Matrix3x2[] transforms = new Matrix3x2[32];
+    private Matrix3x2 transform = Matrix3x2.Identity;
     private int transformDepth;
-    private Vector2 uv;
-    private uint shapesTexture;
+    private bool inAtlas;
+
+    private int drawsThisFrame;
+    private int verticesThisFrame;
 
     public RaylibPainter(FontLibrary fonts, TextureCache textures)
     {
@@ -107,19 +115,32 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
         this.textures = textures;
     }
 
+    /// <summary>Draws of the vertex stream in the last frame (for tests and benchmarks).</summary>
+    public int StreamDraws { get; private set; }
+
+    /// <summary>Vertices sent in the last frame.</summary>
+    public int Vertices { get; private set; }
+
+    /// <summary>Icon pictures kept in the atlas.</summary>
+    public int KeptIcons => icons.Count;
+
+    /// <summary>Keep icons' pictures (on by default); off, every icon is tessellated each time, for comparing.</summary>
+    public bool KeepIcons { get; set; } = true;
+
+    /// <summary>Keep lines of text as pictures (on by default); off, every line is drawn glyph by glyph, for comparing.</summary>
+    public bool KeepLines { get; set; } = true;
+
     public void Begin(int width, int height)
     {
         clipDepth = 0;
         transformDepth = 0;
         transform = Matrix3x2.Identity;
         streamCount = 0;
-        streamDrawsThisFrame = 0;
-        frame++;
-        var tex = Raylib.GetShapesTexture();
-        var rec = Raylib.GetShapesTextureRectangle();
-        shapesTexture = tex.Id;
-        uv = tex.Width > 0 ? new Vector2((rec.X + rec.Width * 0.5f) / tex.Width, (rec.Y + rec.Height * 0.5f) / tex.Height) : Vector2.Zero;
-        // the tessellated shapes do not keep one winding; culling must be off when the batch draws
+        drawsThisFrame = 0;
+        verticesThisFrame = 0;
+        EnsureReady();
+        bound = atlas.Texture;
+        // what Raylib holds goes first; the quads keep no single winding, so culling is off
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
@@ -128,144 +149,273 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
     public void End()
     {
         FlushStream();
-        while (transformDepth > 0) PopTransform();
+        transformDepth = 0;
+        transform = Matrix3x2.Identity;
         if (clipDepth > 0)
         {
             clipDepth = 0;
             Raylib.EndScissorMode();
         }
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        StreamDraws = streamDrawsThisFrame;
-        if (frame % 60 == 0) ForgetStale();
+        StreamDraws = drawsThisFrame;
+        Vertices = verticesThisFrame;
+        if (++frame % 60 == 0) ForgetStaleLines();
     }
 
-    private void ForgetStale()
+    private void ForgetStaleLines()
     {
-        foreach (var (k, v) in shapes)
-            if (frame - v.LastFrame > KeepFrames) stale.Add(k);
-        foreach (var k in stale) shapes.Remove(k);
-        stale.Clear();
-    }
-
-    // --- the shape cache ---
-
-    private static readonly UiColor RefTop = new(255, 255, 255, 255);
-    private static readonly UiColor RefBottom = new(0, 0, 0, 255);
-
-    /// <summary>Copies a known shape into the stream, or returns false so the caller makes it (inside <see cref="BeginCapture"/>).</summary>
-    private bool TryEmit(in ShapeKey key, Vector2 origin, UiColor top, UiColor bottom)
-    {
-        if (!shapes.TryGetValue(key, out var shape)) return false;
-        shape.LastFrame = frame;
-        var n = shape.Offsets.Length;
-        EnsureStream(n);
-        var gradient = top != bottom;
-        for (var i = 0; i < n; i++)
-        {
-            var c = gradient ? UiColor.Lerp(bottom, top, shape.Top[i]) : top;
-            Put(origin + shape.Offsets[i], c.R, c.G, c.B, (byte)(c.A * shape.Alpha[i] + 0.5f));
-        }
-        return true;
-    }
-
-    private void BeginCapture(Vector2 origin)
-    {
-        capture.Clear();
-        capturing = true;
-        captureOrigin = origin;
-    }
-
-    private void EndCapture(in ShapeKey key, Vector2 origin, UiColor top, UiColor bottom)
-    {
-        capturing = false;
-        var shape = new CachedShape(capture.Count);
-        for (var i = 0; i < capture.Count; i++)
-        {
-            var (p, c) = capture[i];
-            shape.Offsets[i] = p - captureOrigin;
-            shape.Top[i] = c.R / 255f;
-            shape.Alpha[i] = c.A / 255f;
-        }
-        shapes[key] = shape;
-        TryEmit(key, origin, top, bottom);
-    }
-
-    // --- the vertex stream ---
-
-    private void EnsureStream(int more)
-    {
-        if (streamCount + more <= streamPos.Length) return;
-        var size = streamPos.Length;
-        while (size < streamCount + more) size *= 2;
-        Array.Resize(ref streamPos, size);
-        Array.Resize(ref streamUv, size);
-        Array.Resize(ref streamColor, size * 4);
-    }
-
-    private void Put(Vector2 p, byte r, byte g, byte b, byte a)
-    {
-        var q = transformDepth > 0 ? Vector2.Transform(p, transform) : p;
-        var i = streamCount++;
-        streamPos[i] = new Vector3(q, 0f);
-        streamUv[i] = uv;
-        var ci = i * 4;
-        streamColor[ci] = r;
-        streamColor[ci + 1] = g;
-        streamColor[ci + 2] = b;
-        streamColor[ci + 3] = a;
-    }
-
-    /// <summary>Draws the shapes gathered since the last text, texture or clip change, after what Raylib holds.</summary>
-    private void FlushStream()
-    {
-        if (streamCount == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        EnsureStreamMesh();
-        fixed (Vector3* p = streamPos) Raylib.UpdateMeshBuffer(streamMesh, 0, p, streamCount * sizeof(Vector3), 0);
-        fixed (Vector2* t = streamUv) Raylib.UpdateMeshBuffer(streamMesh, 1, t, streamCount * sizeof(Vector2), 0);
-        fixed (byte* c = streamColor) Raylib.UpdateMeshBuffer(streamMesh, 3, c, streamCount * 4, 0);
-        var mesh = streamMesh;
-        mesh.VertexCount = streamCount;
-        mesh.TriangleCount = streamCount / 3;
-        // the positions are in screen pixels already (the painter's transforms applied)
-        var modelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        streamMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = Raylib.GetShapesTexture();
-        Raylib.DrawMesh(mesh, streamMaterial, Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(modelView);
-        streamCount = 0;
-        streamDrawsThisFrame++;
-    }
-
-    private void EnsureStreamMesh()
-    {
-        if (!streamReady)
-        {
-            streamMaterial = Raylib.LoadMaterialDefault();
-            streamReady = true;
-        }
-        if (streamCapacity >= streamCount && streamCapacity > 0) return;
-        if (streamCapacity > 0) Raylib.UnloadMesh(streamMesh);
-        var capacity = Math.Max(streamPos.Length, streamCount);
-        streamMesh = new Raylib_cs.Mesh(capacity, capacity / 3);
-        streamMesh.AllocVertices();
-        streamMesh.AllocTexCoords();
-        streamMesh.AllocColors();
-        Raylib.UploadMesh(ref streamMesh, true);
-        streamCapacity = capacity;
+        foreach (var (k, v) in lines)
+            if (frame - v.LastFrame > KeepFrames) staleLines.Add(k);
+        foreach (var k in staleLines) lines.Remove(k);
+        staleLines.Clear();
     }
 
     public void Dispose()
     {
         if (streamCapacity > 0) Raylib.UnloadMesh(streamMesh);
         streamCapacity = 0;
-        if (streamReady)
+        if (ready)
         {
-            streamMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
-            Raylib.UnloadMaterial(streamMaterial);
-            streamReady = false;
+            // the textures belong to the atlas, the font library and the texture cache; the shader goes with the material
+            material.Maps[0].Texture = default;
+            Raylib.UnloadMaterial(material);
+            ready = false;
         }
+        atlas.Dispose();
+        icons.Clear();
+        fontPlaces.Clear();
+        lines.Clear();
+        fontPixels.Clear();
+    }
+
+    private void EnsureReady()
+    {
+        atlas.EnsureReady();
+        if (ready) return;
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = RaylibRenderer.LoadShader("ui");
+        ready = true;
+    }
+
+    // --- the vertex stream ---
+
+    /// <summary>Room for <paramref name="more"/> vertices, drawing what the stream holds first when a draw's indices would run out.</summary>
+    private void EnsureStream(int more)
+    {
+        if (streamCount + more > MaxVertices) FlushStream();
+        if (streamCount + more <= streamPos.Length) return;
+        var size = streamPos.Length;
+        while (size < streamCount + more) size *= 2;
+        Array.Resize(ref streamPos, size);
+        Array.Resize(ref streamLocal, size);
+        Array.Resize(ref streamShape, size);
+        Array.Resize(ref streamBox, size);
+        Array.Resize(ref streamColor, size * 4);
+    }
+
+    /// <summary>One vertex at <paramref name="p"/> (painter space, transformed here) with its shape's frame and measures.</summary>
+    private void Put(Vector2 p, Vector2 local, Vector3 shape, Vector4 box, float blur, UiColor c)
+    {
+        var q = transformDepth > 0 ? Vector2.Transform(p, transform) : p;
+        var i = streamCount++;
+        // the blur rides in z: the vertex shader draws everything at depth 0
+        streamPos[i] = new Vector3(q, blur);
+        streamLocal[i] = local;
+        streamShape[i] = shape;
+        streamBox[i] = box;
+        var ci = i * 4;
+        streamColor[ci] = c.R;
+        streamColor[ci + 1] = c.G;
+        streamColor[ci + 2] = c.B;
+        streamColor[ci + 3] = c.A;
+    }
+
+    /// <summary>
+    /// A shape's quad over <paramref name="area"/> (painter space); each corner's frame coordinate is its
+    /// offset from <paramref name="origin"/>, and its colour runs from <paramref name="top"/> at
+    /// <paramref name="y0"/> to <paramref name="bottom"/> at <paramref name="y1"/>.
+    /// </summary>
+    private void ShapeQuad(RectF area, Vector2 origin, Vector3 shape, Vector4 box, float blur, UiColor top, UiColor bottom, float y0, float y1)
+    {
+        EnsureStream(4);
+        var p0 = new Vector2(area.X, area.Y);
+        var p1 = new Vector2(area.XMax, area.Y);
+        var p2 = new Vector2(area.XMax, area.YMax);
+        var p3 = new Vector2(area.X, area.YMax);
+        var ct = top == bottom ? top : Gradient(top, bottom, (area.Y - y0) / (y1 - y0));
+        var cb = top == bottom ? top : Gradient(top, bottom, (area.YMax - y0) / (y1 - y0));
+        Put(p0, p0 - origin, shape, box, blur, ct);
+        Put(p1, p1 - origin, shape, box, blur, ct);
+        Put(p2, p2 - origin, shape, box, blur, cb);
+        Put(p3, p3 - origin, shape, box, blur, cb);
+    }
+
+    /// <summary>The gradient's colour at <paramref name="t"/>, carried on a little past either end.</summary>
+    private static UiColor Gradient(UiColor top, UiColor bottom, float t)
+    {
+        static byte Ch(byte a, byte b, float t) => (byte)Math.Clamp(MathF.Round(a + (b - a) * t), 0f, 255f);
+        return new UiColor(Ch(top.R, bottom.R, t), Ch(top.G, bottom.G, t), Ch(top.B, bottom.B, t), Ch(top.A, bottom.A, t));
+    }
+
+    /// <summary>
+    /// A textured quad over <paramref name="dest"/>: the source rectangle (<paramref name="sx"/>, <paramref name="sy"/>,
+    /// <paramref name="sw"/>, <paramref name="sh"/>) in the pixels of the texture bound now.
+    /// </summary>
+    private void TextureQuad(float kind, float sx, float sy, float sw, float sh, RectF dest, UiColor tint)
+    {
+        EnsureStream(4);
+        var iw = 1f / bound.Width;
+        var ih = 1f / bound.Height;
+        var u0 = sx * iw;
+        var u1 = (sx + sw) * iw;
+        var v0 = sy * ih;
+        var v1 = (sy + sh) * ih;
+        var shape = new Vector3(kind, 0f, 0f);
+        var p0 = new Vector2(dest.X, dest.Y);
+        var p1 = new Vector2(dest.XMax, dest.Y);
+        var p2 = new Vector2(dest.XMax, dest.YMax);
+        var p3 = new Vector2(dest.X, dest.YMax);
+        Put(p0, new Vector2(u0, v0), shape, default, 0f, tint);
+        Put(p1, new Vector2(u1, v0), shape, default, 0f, tint);
+        Put(p2, new Vector2(u1, v1), shape, default, 0f, tint);
+        Put(p3, new Vector2(u0, v1), shape, default, 0f, tint);
+    }
+
+    /// <summary>Makes <paramref name="tex"/> the stream's texture, drawing what came before from the one it replaces.</summary>
+    private void Bind(Texture2D tex)
+    {
+        if (bound.Id == tex.Id) return;
+        FlushStream();
+        bound = tex;
+    }
+
+    /// <summary>Draws what the stream holds, after what Raylib's own batch holds.</summary>
+    private void FlushStream()
+    {
+        if (streamCount == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        EnsureMesh();
+        fixed (Vector3* p = streamPos) Raylib.UpdateMeshBuffer(streamMesh, 0, p, streamCount * sizeof(Vector3), 0);
+        fixed (Vector2* t = streamLocal) Raylib.UpdateMeshBuffer(streamMesh, 1, t, streamCount * sizeof(Vector2), 0);
+        fixed (Vector3* n = streamShape) Raylib.UpdateMeshBuffer(streamMesh, 2, n, streamCount * sizeof(Vector3), 0);
+        fixed (byte* c = streamColor) Raylib.UpdateMeshBuffer(streamMesh, 3, c, streamCount * 4, 0);
+        fixed (Vector4* e = streamBox) Raylib.UpdateMeshBuffer(streamMesh, 4, e, streamCount * sizeof(Vector4), 0);
+        material.Maps[0].Texture = bound;
+        var mesh = streamMesh;
+        mesh.VertexCount = streamCount;
+        mesh.TriangleCount = streamCount / 2;
+        // the positions are in window pixels already, the painter's transforms applied
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        Raylib.EndBlendMode();
+        Rlgl.SetMatrixModelView(modelView);
+        verticesThisFrame += streamCount;
+        streamCount = 0;
+        drawsThisFrame++;
+    }
+
+    private void EnsureMesh()
+    {
+        if (streamCapacity >= streamCount) return;
+        if (streamCapacity > 0) Raylib.UnloadMesh(streamMesh);
+        var capacity = Math.Min(MaxVertices, Math.Max(streamPos.Length, streamCount));
+        streamMesh = new Raylib_cs.Mesh(capacity, capacity / 2);
+        streamMesh.AllocVertices();
+        streamMesh.AllocTexCoords();
+        streamMesh.AllocNormals();
+        streamMesh.AllocTangents();
+        streamMesh.AllocColors();
+        streamMesh.AllocIndices();
+        // every four vertices are a quad: two triangles over the same indices for good
+        var indices = streamMesh.IndicesAs<ushort>();
+        for (var q = 0; q < capacity / 4; q++)
+        {
+            var v = (ushort)(q * 4);
+            indices[q * 6] = v;
+            indices[q * 6 + 1] = (ushort)(v + 1);
+            indices[q * 6 + 2] = (ushort)(v + 2);
+            indices[q * 6 + 3] = v;
+            indices[q * 6 + 4] = (ushort)(v + 2);
+            indices[q * 6 + 5] = (ushort)(v + 3);
+        }
+        Raylib.UploadMesh(ref streamMesh, true);
+        streamCapacity = capacity;
+    }
+
+    // --- the atlas ---
+
+    /// <summary>
+    /// Draws an icon's picture once into the atlas at <paramref name="place"/>: what the stream holds
+    /// is drawn first, and the clip and transform are set aside while the picture is made.
+    /// </summary>
+    private void IconIntoAtlas(IconId icon, RectF place, UiColor color)
+    {
+        FlushStream();
+        var savedBound = bound;
+        var savedTransform = transform;
+        var savedDepth = transformDepth;
+        if (clipDepth > 0) Raylib.EndScissorMode();
+        transform = Matrix3x2.Identity;
+        transformDepth = 0;
+        bound = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 };
+        inAtlas = true;
+        atlas.BeginPicture();
+        Icons.Draw(this, icon, new RectF(1, 1, place.Width, place.Height), color);
+        FlushStream();
+        atlas.EndPicture((int)place.X - 1, (int)place.Y - 1, (int)place.Width + 2, (int)place.Height + 2);
+        inAtlas = false;
+        bound = savedBound;
+        transform = savedTransform;
+        transformDepth = savedDepth;
+        if (clipDepth > 0) Scissor(clips[clipDepth - 1]);
+    }
+
+    /// <summary>A place in the atlas, emptying it once when full; false when the picture is too big for it.</summary>
+    private bool TryPlace(int width, int height, out RectF place)
+    {
+        if (atlas.TryPlace(width, height, out place)) return true;
+        if (width + 2 > UiAtlas.Size || height + 2 > UiAtlas.Size) return false;
+        // full: draw what uses the old pictures, then start again
+        FlushStream();
+        if (clipDepth > 0) Raylib.EndScissorMode();
+        atlas.Reset();
+        if (clipDepth > 0) Scissor(clips[clipDepth - 1]);
+        icons.Clear();
+        fontPlaces.Clear();
+        lines.Clear();
+        return atlas.TryPlace(width, height, out place);
+    }
+
+    public void DrawIcon(IconId icon, RectF rect, UiColor color)
+    {
+        var side = MathF.Min(rect.Width, rect.Height);
+        if (side <= 0 || color.A == 0) return;
+        var px = (int)MathF.Round(side);
+        if (!KeepIcons || inAtlas || px < 2 || px > MaxIconPixels)
+        {
+            Icons.Draw(this, icon, rect, color);
+            return;
+        }
+        var key = new IconKey(icon, px, color.R, color.G, color.B);
+        if (!icons.TryGetValue(key, out var place) || place.Generation != atlas.Generation)
+        {
+            // drawn opaque once; the alpha is applied as it is copied
+            if (!TryPlace(px, px, out var rectIn))
+            {
+                Icons.Draw(this, icon, rect, color);
+                return;
+            }
+            IconIntoAtlas(icon, rectIn, color with { A = 255 });
+            place = new Place(rectIn, atlas.Generation);
+            icons[key] = place;
+        }
+        Bind(atlas.Texture);
+        var x = MathF.Round(rect.X + (rect.Width - px) * 0.5f);
+        var y = MathF.Round(rect.Y + (rect.Height - px) * 0.5f);
+        var r = place.Rect;
+        TextureQuad(KindPremultiplied, r.X, r.Y, r.Width, r.Height, new RectF(x, y, px, px), new UiColor(255, 255, 255, color.A));
     }
 
     // --- shapes ---
@@ -274,41 +424,18 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
     {
         if (rect.Width <= 0 || rect.Height <= 0 || (top.A == 0 && bottom.A == 0)) return;
         rect = Snap(rect);
-        radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
-        var origin = new Vector2(rect.X, rect.Y);
-        var key = new ShapeKey(ShapeKind.Fill, rect.Width, rect.Height, radius, top != bottom ? 1f : 0f, 0f, 0f);
-        var (t, bt) = (top, bottom);
-        if (Known(key, origin, ref t, ref bt)) return;
-        var segs = Segments(radius);
-        var n = RoundedRect(a, rect, radius, segs);
-        FillOutline(a.AsSpan(0, n), t, bt, rect.Y, rect.YMax);
-        EndShape(key, origin, top, bottom);
+        var half = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
+        radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
+        ShapeQuad(rect.Inset(-Fringe), rect.Center, new Vector3(KindShape, radius, 0f), new Vector4(half, Whole.X, Whole.Y), 0f, top, bottom, rect.Y, rect.YMax);
     }
 
     public void StrokeRoundedRect(RectF rect, float radius, float width, UiColor color)
     {
         if (rect.Width <= 0 || rect.Height <= 0 || color.A == 0 || width <= 0) return;
         rect = Snap(rect);
-        var origin = new Vector2(rect.X, rect.Y);
-        var key = new ShapeKey(ShapeKind.Stroke, rect.Width, rect.Height, radius, width, 0f, 0f);
-        var reference = color;
-        var same = color;
-        if (Known(key, origin, ref color, ref same)) return;
-        var half = width * 0.5f;
-        var segs = Segments(radius + half);
-        var n = RoundedRect(a, rect.Inset(-(half + Fringe * 0.5f)), MathF.Max(0, radius + half + Fringe * 0.5f), segs);
-        var solidOut = MathF.Max(0, half - Fringe * 0.5f);
-        RoundedRect(b, rect.Inset(-solidOut), MathF.Max(0, radius + solidOut), segs);
-        RoundedRect(c, rect.Inset(solidOut), MathF.Max(0, radius - solidOut), segs);
-        RoundedRect(d, rect.Inset(half + Fringe * 0.5f), MathF.Max(0, radius - half - Fringe * 0.5f), segs);
-        var core = width < Fringe ? color.Fade(width / Fringe) : color;
-        var clear = color with { A = 0 };
-        BeginTriangles(n * 18);
-        Strip(a, clear, b, core, n, closed: true);
-        Strip(b, core, c, core, n, closed: true);
-        Strip(c, core, d, clear, n, closed: true);
-        EndTriangles();
-        EndShape(key, origin, reference, reference);
+        var half = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
+        radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
+        ShapeQuad(rect.Inset(-(width * 0.5f + Fringe)), rect.Center, new Vector3(KindShape, radius, width), new Vector4(half, Whole.X, Whole.Y), 0f, color, color, 0f, 1f);
     }
 
     public void DrawShadow(RectF rect, float radius, float blur, UiColor color)
@@ -319,84 +446,55 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
             FillRoundedRect(rect, radius, color, color);
             return;
         }
-        var origin = new Vector2(rect.X, rect.Y);
-        var key = new ShapeKey(ShapeKind.Shadow, rect.Width, rect.Height, radius, blur, 0f, 0f);
-        var reference = color;
-        var same = color;
-        if (Known(key, origin, ref color, ref same)) return;
-        var inset = MathF.Min(blur * 0.5f, MathF.Min(rect.Width, rect.Height) * 0.5f);
-        var segs = Segments(radius + blur * 0.5f);
-        var n = RoundedRect(a, rect.Inset(inset), MathF.Max(0, radius - inset), segs);
-        RoundedRect(b, rect, radius, segs);
-        RoundedRect(c, rect.Inset(-blur * 0.5f), radius + blur * 0.5f, segs);
-        var mid = color.Fade(0.42f);
-        var clear = color with { A = 0 };
-        var center = rect.Center;
-        BeginTriangles(n * 15);
-        for (var i = 0; i < n; i++)
-        {
-            var j = (i + 1) % n;
-            V(center, color); V(a[i], color); V(a[j], color);
-        }
-        Strip(a, color, b, mid, n, closed: true);
-        Strip(b, mid, c, clear, n, closed: true);
-        EndTriangles();
-        EndShape(key, origin, reference, reference);
+        var half = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
+        radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
+        ShapeQuad(rect.Inset(-(blur * 0.5f + Fringe)), rect.Center, new Vector3(KindShape, radius, 0f), new Vector4(half, Whole.X, Whole.Y), blur, color, color, 0f, 1f);
     }
 
     public void FillCircle(Vector2 center, float radius, UiColor color) => FillRing(center, 0f, radius, 0f, 360f, color);
 
+    /// <summary>A ring is the outline of a circle between the two radii, a pie slice the circle filled; either cut to its sector.</summary>
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float endDegrees, UiColor color)
     {
         if (outerRadius <= 0 || color.A == 0) return;
         var sweep = endDegrees - startDegrees;
         if (MathF.Abs(sweep) < 0.01f) return;
-        var key = new ShapeKey(ShapeKind.Ring, innerRadius, outerRadius, startDegrees, endDegrees, 0f, 0f);
-        var reference = color;
-        var same = color;
-        if (Known(key, center, ref color, ref same)) return;
-        var full = MathF.Abs(sweep) >= 359.99f;
-        var steps = (int)Math.Clamp(MathF.Ceiling(MathF.Abs(sweep) / 360f * Segments(outerRadius) * 4f), 3, MaxPoints - 2);
-        var n = full ? steps : steps + 1;
-        var clear = color with { A = 0 };
-        var half = Fringe * 0.5f;
-        for (var i = 0; i < n; i++)
+        var pie = innerRadius <= Fringe * 0.5f;
+        var mid = pie ? outerRadius : (innerRadius + outerRadius) * 0.5f;
+        var width = pie ? 0f : outerRadius - innerRadius;
+        var cut = Whole;
+        // the frame's y runs along the sector's middle (sin m, −cos m) (clockwise from 12 o'clock, y down), its x along (cos m, sin m)
+        var (sm, cm) = (0f, 1f);
+        if (MathF.Abs(sweep) < 359.99f)
         {
-            var deg = startDegrees + sweep * i / steps;
-            var (s, co) = MathF.SinCos(deg * (MathF.PI / 180f));
-            var dir = new Vector2(s, -co);
-            a[i] = center + dir * (outerRadius + half);
-            b[i] = center + dir * MathF.Max(0, outerRadius - half);
-            c[i] = center + dir * (innerRadius + half);
-            d[i] = center + dir * MathF.Max(0, innerRadius - half);
+            (sm, cm) = MathF.SinCos((startDegrees + sweep * 0.5f) * (MathF.PI / 180f));
+            var (sh, ch) = MathF.SinCos(MathF.Abs(sweep) * 0.5f * (MathF.PI / 180f));
+            cut = new Vector2(sh, ch);
         }
-        if (innerRadius <= half)
+        var reach = outerRadius + Fringe;
+        var shape = new Vector3(KindShape, mid, width);
+        var box = new Vector4(mid, mid, cut.X, cut.Y);
+        EnsureStream(4);
+        var p0 = new Vector2(center.X - reach, center.Y - reach);
+        var p1 = new Vector2(center.X + reach, center.Y - reach);
+        var p2 = new Vector2(center.X + reach, center.Y + reach);
+        var p3 = new Vector2(center.X - reach, center.Y + reach);
+        Vector2 F(Vector2 p)
         {
-            BeginTriangles(n * 9);
-            var count = full ? n : n - 1;
-            for (var i = 0; i < count; i++)
-            {
-                var j = (i + 1) % n;
-                V(center, color); V(b[i], color); V(b[j], color);
-            }
-            Strip(a, clear, b, color, n, full);
-            EndTriangles();
-            EndShape(key, center, reference, reference);
-            return;
+            var v = p - center;
+            return new Vector2(v.X * cm + v.Y * sm, v.X * sm - v.Y * cm);
         }
-        BeginTriangles(n * 18);
-        Strip(a, clear, b, color, n, full);
-        Strip(b, color, c, color, n, full);
-        Strip(c, color, d, clear, n, full);
-        EndTriangles();
-        EndShape(key, center, reference, reference);
+        Put(p0, F(p0), shape, box, 0f, color);
+        Put(p1, F(p1), shape, box, 0f, color);
+        Put(p2, F(p2), shape, box, 0f, color);
+        Put(p3, F(p3), shape, box, 0f, color);
     }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, UiColor color)
     {
         if (points.Length < 3 || color.A == 0 || points.Length > MaxPoints) return;
         points.CopyTo(a);
-        FillOutline(a.AsSpan(0, points.Length), color, color, 0f, 1f);
+        FillOutline(a.AsSpan(0, points.Length), color);
     }
 
     public void StrokePolyline(ReadOnlySpan<Vector2> points, float width, bool closed, UiColor color)
@@ -404,7 +502,6 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
         if (points.Length < 2 || color.A == 0 || width <= 0) return;
         var half = width * 0.5f;
         var segments = closed ? points.Length : points.Length - 1;
-        Span<Vector2> quad = stackalloc Vector2[4];
         for (var i = 0; i < segments; i++)
         {
             var p0 = points[i];
@@ -413,12 +510,11 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
             var len = dir.Length();
             if (len < 1e-4f) continue;
             var n = new Vector2(-dir.Y, dir.X) / len * half;
-            quad[0] = p0 + n;
-            quad[1] = p1 + n;
-            quad[2] = p1 - n;
-            quad[3] = p0 - n;
-            quad.CopyTo(a);
-            FillOutline(a.AsSpan(0, 4), color, color, 0f, 1f);
+            a[0] = p0 + n;
+            a[1] = p1 + n;
+            a[2] = p1 - n;
+            a[3] = p0 - n;
+            FillOutline(a.AsSpan(0, 4), color);
         }
         // round joins and caps
         for (var i = 0; i < points.Length; i++) FillRing(points[i], 0f, half, 0f, 360f, color);
@@ -429,16 +525,14 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
     public void DrawTexture(IUiTexture texture, RectF source, RectF dest, UiColor tint)
     {
         if (dest.Width <= 0 || dest.Height <= 0 || tint.A == 0) return;
-        FlushStream();
-        var tex = textures.Get(texture);
-        Raylib.DrawTexturePro(tex, ToRect(source), ToRect(dest), Vector2.Zero, 0f, ToColor(tint));
+        Bind(textures.Get(texture));
+        TextureQuad(KindStraight, source.X, source.Y, source.Width, source.Height, dest, tint);
     }
 
     public void DrawTextureSliced(IUiTexture texture, RectF source, Vector4 border, RectF dest, float borderScale, UiColor tint)
     {
         if (dest.Width <= 0 || dest.Height <= 0 || tint.A == 0) return;
-        FlushStream();
-        var tex = textures.Get(texture);
+        Bind(textures.Get(texture));
         // border: left, top, right, bottom in texture pixels
         Span<float> sx = [source.X, source.X + border.X, source.XMax - border.Z, source.XMax];
         Span<float> sy = [source.Y, source.Y + border.Y, source.YMax - border.W, source.YMax];
@@ -448,28 +542,198 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
         var btm = MathF.Min(border.W * borderScale, dest.Height * 0.5f);
         Span<float> dx = [dest.X, dest.X + l, dest.XMax - r, dest.XMax];
         Span<float> dy = [dest.Y, dest.Y + t, dest.YMax - btm, dest.YMax];
-        var col = ToColor(tint);
         for (var j = 0; j < 3; j++)
         {
             for (var i = 0; i < 3; i++)
             {
                 if (dx[i + 1] <= dx[i] || dy[j + 1] <= dy[j]) continue;
-                var src = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
-                var dst = new Rectangle(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
-                Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, col);
+                var dst = new RectF(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
+                TextureQuad(KindStraight, sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j], dst, tint);
             }
         }
     }
 
+    /// <summary>The line's glyphs as quads from the font's atlas, placed the way Raylib's own text drawing places them.</summary>
     public void DrawTextLine(TextLayout layout, int line, Vector2 position, UiColor color)
     {
         if (color.A == 0) return;
-        FlushStream();
-        var font = fonts.GetFont(layout.Size, layout.Bold);
-        var bytes = layout.Utf8;
-        var offset = layout.Utf8Offset(line);
-        if (bytes[offset] == 0) return;
-        fixed (byte* p = bytes) Raylib.DrawTextEx(font, (sbyte*)(p + offset), position, layout.Size, 0f, ToColor(color));
+        var bytes = layout.Utf8.AsSpan(layout.Utf8Offset(line));
+        var end = bytes.IndexOf((byte)0);
+        if (end >= 0) bytes = bytes[..end];
+        if (bytes.IsEmpty) return;
+        var (font, index, serial) = fonts.GetGlyphs(layout.Size, layout.Bold);
+        var scale = layout.Size / font.BaseSize;
+        if (!inAtlas && KeepLines && MathF.Abs(scale - 1f) < 1e-3f && LineFor(layout, line, bytes, font, index, serial) is { } pic)
+        {
+            if (pic.Width == 0) return;
+            Bind(atlas.Texture);
+            var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y)) + pic.Offset;
+            TextureQuad(KindPremultiplied, pic.Place.X, pic.Place.Y, pic.Width, pic.Height, new RectF(at.X, at.Y, pic.Width, pic.Height), color);
+            return;
+        }
+        // the font's own atlas copied once into the UI atlas, or sampled where it is when too big
+        var offset = Vector2.Zero;
+        var kind = KindStraight;
+        if (!inAtlas && FontPlace(font, serial, out var place))
+        {
+            Bind(atlas.Texture);
+            offset = new Vector2(place.X, place.Y);
+            kind = KindPremultiplied;
+        }
+        else Bind(font.Texture);
+        var pad = (float)font.GlyphPadding;
+        var x = position.X;
+        while (!bytes.IsEmpty)
+        {
+            Rune.DecodeFromUtf8(bytes, out var rune, out var used);
+            bytes = bytes[Math.Max(1, used)..];
+            var cp = rune.Value;
+            var gi = cp < index.Length ? index[cp] : Raylib.GetGlyphIndex(font, cp);
+            var g = font.Glyphs[gi];
+            var rec = font.Recs[gi];
+            if (cp != ' ' && cp != '\t')
+            {
+                var dest = new RectF(x + (g.OffsetX - pad) * scale, position.Y + (g.OffsetY - pad) * scale,
+                    (rec.Width + 2f * pad) * scale, (rec.Height + 2f * pad) * scale);
+                TextureQuad(kind, offset.X + rec.X - pad, offset.Y + rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad, dest, color);
+            }
+            x += (g.AdvanceX == 0 ? rec.Width : g.AdvanceX) * scale;
+        }
+    }
+
+    private bool FontPlace(Font font, int serial, out RectF place)
+    {
+        if (fontPlaces.TryGetValue(serial, out var kept) && kept.Generation == atlas.Generation)
+        {
+            place = kept.Rect;
+            return true;
+        }
+        var tex = font.Texture;
+        if (tex.Width > MaxFontAtlas || tex.Height > MaxFontAtlas || !TryPlace(tex.Width, tex.Height, out place))
+        {
+            place = default;
+            return false;
+        }
+        var px = PixelsOf(font, serial);
+        atlas.PutFont(px.Alpha, px.Width, px.Height, place);
+        fontPlaces[serial] = new Place(place, atlas.Generation);
+        return true;
+    }
+
+    private FontPixels PixelsOf(Font font, int serial)
+    {
+        if (fontPixels.TryGetValue(serial, out var px)) return px;
+        // the font library keeps a few dozen atlases at most; copies of ones it has let go are dropped now and then
+        if (fontPixels.Count > 64) fontPixels.Clear();
+        var alpha = UiAtlas.ReadAlpha(font.Texture, out var w, out var h);
+        px = new FontPixels(alpha, w, h);
+        fontPixels[serial] = px;
+        return px;
+    }
+
+    /// <summary>
+    /// The line's picture, made from the font's coverage on the CPU when the line is new or its text
+    /// changed (into the same place when it still fits), or null when it is too big to keep.
+    /// </summary>
+    private LinePicture? LineFor(TextLayout layout, int line, ReadOnlySpan<byte> bytes, Font font, int[] index, int serial)
+    {
+        var key = new LineKey(layout, line);
+        lines.TryGetValue(key, out var pic);
+        if (pic is not null && pic.Version == layout.Version && pic.Generation == atlas.Generation)
+        {
+            pic.LastFrame = frame;
+            return pic;
+        }
+        // the glyphs' boxes, in whole pixels from the line's top-left corner
+        var pad = font.GlyphPadding;
+        int x = 0, minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        for (var rest = bytes; !rest.IsEmpty;)
+        {
+            var (gi, cp) = NextGlyph(ref rest, font, index);
+            var g = font.Glyphs[gi];
+            var rec = font.Recs[gi];
+            if (cp != ' ' && cp != '\t')
+            {
+                minX = Math.Min(minX, x + g.OffsetX - pad);
+                minY = Math.Min(minY, g.OffsetY - pad);
+                maxX = Math.Max(maxX, x + g.OffsetX + pad + (int)rec.Width);
+                maxY = Math.Max(maxY, g.OffsetY + pad + (int)rec.Height);
+            }
+            x += g.AdvanceX == 0 ? (int)rec.Width : g.AdvanceX;
+        }
+        pic ??= new LinePicture();
+        pic.LastFrame = frame;
+        pic.Version = layout.Version;
+        if (minX == int.MaxValue)
+        {
+            // only spaces
+            pic.Width = pic.Height = 0;
+            pic.Generation = atlas.Generation;
+            lines[key] = pic;
+            return pic;
+        }
+        var w = maxX - minX;
+        var h = maxY - minY;
+        if (w > MaxLinePixels || h > MaxLinePixels) return null;
+        if (pic.Generation != atlas.Generation || pic.Place.Width < w || pic.Place.Height < h)
+        {
+            if (!TryPlace(w, h, out var place)) return null;
+            pic.Place = place;
+            pic.Generation = atlas.Generation;
+        }
+        pic.Width = w;
+        pic.Height = h;
+        pic.Offset = new Vector2(minX, minY);
+
+        // white glyphs, premultiplied: every channel is the coverage; the whole place is written, so what it held before goes
+        var pw = (int)pic.Place.Width;
+        var ph = (int)pic.Place.Height;
+        var size = pw * ph * 4;
+        if (lineBuffer.Length < size) lineBuffer = new byte[Math.Max(size, lineBuffer.Length * 2)];
+        Array.Clear(lineBuffer, 0, size);
+        var src = PixelsOf(font, serial);
+        x = 0;
+        for (var rest = bytes; !rest.IsEmpty;)
+        {
+            var (gi, cp) = NextGlyph(ref rest, font, index);
+            var g = font.Glyphs[gi];
+            var rec = font.Recs[gi];
+            if (cp != ' ' && cp != '\t')
+            {
+                var sx0 = (int)rec.X - pad;
+                var sy0 = (int)rec.Y - pad;
+                var gw = (int)rec.Width + 2 * pad;
+                var gh = (int)rec.Height + 2 * pad;
+                var dx0 = x + g.OffsetX - pad - minX;
+                var dy0 = g.OffsetY - pad - minY;
+                for (var r = 0; r < gh; r++)
+                {
+                    var sy = sy0 + r;
+                    if (sy < 0 || sy >= src.Height) continue;
+                    var row = (dy0 + r) * pw;
+                    for (var c = 0; c < gw; c++)
+                    {
+                        var sx = sx0 + c;
+                        if (sx < 0 || sx >= src.Width) continue;
+                        var a = src.Alpha[sy * src.Width + sx];
+                        var o = (row + dx0 + c) * 4;
+                        if (a > lineBuffer[o]) lineBuffer[o] = lineBuffer[o + 1] = lineBuffer[o + 2] = lineBuffer[o + 3] = a;
+                    }
+                }
+            }
+            x += g.AdvanceX == 0 ? (int)rec.Width : g.AdvanceX;
+        }
+        atlas.Put((int)pic.Place.X, (int)pic.Place.Y, pw, ph, lineBuffer);
+        lines[key] = pic;
+        return pic;
+    }
+
+    private static (int Glyph, int Codepoint) NextGlyph(ref ReadOnlySpan<byte> bytes, Font font, int[] index)
+    {
+        Rune.DecodeFromUtf8(bytes, out var rune, out var used);
+        bytes = bytes[Math.Max(1, used)..];
+        var cp = rune.Value;
+        return (cp < index.Length ? index[cp] : Raylib.GetGlyphIndex(font, cp), cp);
     }
 
     // --- clipping and transforms ---
@@ -503,31 +767,19 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
 
     public void PushTransform(in Matrix3x2 m)
     {
-        // a 2D affine without skew: translate, rotate, scale
-        var sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        var angle = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
-        var sy = sx == 0 ? 0 : (m.M11 * m.M22 - m.M12 * m.M21) / sx;
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(m.M31, m.M32, 0f);
-        if (angle != 0f) Rlgl.Rotatef(angle, 0f, 0f, 1f);
-        if (sx != 1f || sy != 1f) Rlgl.Scalef(sx, sy, 1f);
-        // the stream's shapes take the same transform on the CPU
         if (transformDepth < transforms.Length) transforms[transformDepth] = transform;
-        transform = Matrix3x2.CreateScale(sx, sy) * Matrix3x2.CreateRotation(angle * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(m.M31, m.M32) * transform;
+        transform = m * transform;
         transformDepth++;
     }
 
     public void PopTransform()
     {
         if (transformDepth == 0) return;
-        Rlgl.PopMatrix();
         transformDepth--;
         transform = transformDepth < transforms.Length ? transforms[transformDepth] : Matrix3x2.Identity;
     }
 
-    // --- tessellation ---
-
-    private static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(0, radius)) * 2.2f), 2, 24);
+    // --- polygons ---
 
     private static RectF Snap(RectF r)
     {
@@ -536,31 +788,10 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
         return new RectF(x0, y0, MathF.Max(1f, MathF.Round(r.XMax) - x0), MathF.Max(1f, MathF.Round(r.YMax) - y0));
     }
 
-    /// <summary>Outline of a rounded rectangle, clockwise on screen from the top-left corner; the same point count for any radius.</summary>
-    private static int RoundedRect(Vector2[] into, RectF r, float radius, int segs)
+    /// <summary>Fills an outline every point of which sees its centroid, with a fringe outside.</summary>
+    private void FillOutline(Span<Vector2> pts, UiColor color)
     {
-        radius = MathF.Max(0f, MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f));
-        var k = 0;
-        Corner(into, ref k, new Vector2(r.X + radius, r.Y + radius), radius, 180f, segs);
-        Corner(into, ref k, new Vector2(r.XMax - radius, r.Y + radius), radius, 270f, segs);
-        Corner(into, ref k, new Vector2(r.XMax - radius, r.YMax - radius), radius, 0f, segs);
-        Corner(into, ref k, new Vector2(r.X + radius, r.YMax - radius), radius, 90f, segs);
-        return k;
-    }
-
-    private static void Corner(Vector2[] into, ref int k, Vector2 center, float radius, float fromDeg, int segs)
-    {
-        for (var i = 0; i <= segs; i++)
-        {
-            var (s, co) = MathF.SinCos((fromDeg + 90f * i / segs) * (MathF.PI / 180f));
-            into[k++] = center + new Vector2(co, s) * radius;
-        }
-    }
-
-    /// <summary>Fills an outline every point of which sees its centroid, with a vertical gradient and a fringe outside.</summary>
-    private void FillOutline(Span<Vector2> pts, UiColor top, UiColor bottom, float y0, float y1)
-    {
-        // repeated points (the straight-less ends of a pill) would fold a sliver over its neighbours
+        // repeated points would fold a sliver over their neighbours
         var n = 0;
         for (var i = 0; i < pts.Length; i++)
             if (n == 0 || Vector2.DistanceSquared(pts[i], pts[n - 1]) > 1e-6f) pts[n++] = pts[i];
@@ -582,40 +813,20 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
         // miter normals, so the fringe keeps one width around corners
         for (var i = 0; i < n; i++)
         {
-            var prev = pts[(i + n - 1) % n];
-            var cur = pts[i];
-            var next = pts[(i + 1) % n];
-            var n0 = EdgeNormal(prev, cur, outward);
-            var n1 = EdgeNormal(cur, next, outward);
-            Vector2 m;
-            // a repeated point (the straight ends of a pill) has no edge of its own on one side
-            if (n0 == Vector2.Zero) m = n1;
-            else if (n1 == Vector2.Zero) m = n0;
+            var n0 = EdgeNormal(pts[(i + n - 1) % n], pts[i], outward);
+            var n1 = EdgeNormal(pts[i], pts[(i + 1) % n], outward);
+            var m = n0 + n1;
+            var ml = m.Length();
+            if (ml < 1e-5f) m = n1;
             else
             {
-                m = n0 + n1;
-                var ml = m.Length();
-                if (ml < 1e-5f) m = n1;
-                else
-                {
-                    m /= ml;
-                    m /= MathF.Max(Vector2.Dot(m, n1), 0.25f);
-                }
+                m /= ml;
+                m /= MathF.Max(Vector2.Dot(m, n1), 0.25f);
             }
             normals[i] = m;
         }
 
-        var gradient = top != bottom && y1 > y0;
-        BeginTriangles(n * 9);
-        for (var i = 0; i < n; i++)
-        {
-            var j = (i + 1) % n;
-            var pi = pts[i] - normals[i] * (Fringe * 0.5f);
-            var pj = pts[j] - normals[j] * (Fringe * 0.5f);
-            V(centroid, gradient ? ColorAt(centroid.Y, top, bottom, y0, y1) : top);
-            V(pi, gradient ? ColorAt(pi.Y, top, bottom, y0, y1) : top);
-            V(pj, gradient ? ColorAt(pj.Y, top, bottom, y0, y1) : top);
-        }
+        var clear = color with { A = 0 };
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
@@ -623,12 +834,11 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
             var ij = pts[j] - normals[j] * (Fringe * 0.5f);
             var oi = pts[i] + normals[i] * (Fringe * 0.5f);
             var oj = pts[j] + normals[j] * (Fringe * 0.5f);
-            var ci = gradient ? ColorAt(pts[i].Y, top, bottom, y0, y1) : top;
-            var cj = gradient ? ColorAt(pts[j].Y, top, bottom, y0, y1) : top;
-            V(ii, ci); V(oi, ci with { A = 0 }); V(oj, cj with { A = 0 });
-            V(ii, ci); V(oj, cj with { A = 0 }); V(ij, cj);
+            // a slice of the fan as a quad folded onto its last corner, then the fringe outside it
+            EnsureStream(8);
+            V(centroid, color); V(ii, color); V(ij, color); V(ij, color);
+            V(ii, color); V(oi, clear); V(oj, clear); V(ij, color);
         }
-        EndTriangles();
     }
 
     private static Vector2 EdgeNormal(Vector2 p, Vector2 q, float outward)
@@ -639,35 +849,5 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
         return new Vector2(e.Y, -e.X) / l * outward;
     }
 
-    private static UiColor ColorAt(float y, UiColor top, UiColor bottom, float y0, float y1) => UiColor.Lerp(top, bottom, (y - y0) / (y1 - y0));
-
-    /// <summary>Quads between two outlines of <paramref name="n"/> points each.</summary>
-    private void Strip(Vector2[] outer, UiColor co, Vector2[] inner, UiColor ci, int n, bool closed)
-    {
-        var count = closed ? n : n - 1;
-        for (var i = 0; i < count; i++)
-        {
-            var j = (i + 1) % n;
-            V(outer[i], co); V(outer[j], co); V(inner[j], ci);
-            V(outer[i], co); V(inner[j], ci); V(inner[i], ci);
-        }
-    }
-
-    private void BeginTriangles(int vertices)
-    {
-        if (!capturing) EnsureStream(vertices);
-    }
-
-    private static void EndTriangles()
-    {
-    }
-
-    private void V(Vector2 p, UiColor col)
-    {
-        if (capturing) capture.Add((p, col));
-        else Put(p, col.R, col.G, col.B, col.A);
-    }
-
-    private static Rectangle ToRect(RectF r) => new(r.X, r.Y, r.Width, r.Height);
-    private static Color ToColor(UiColor c) => new(c.R, c.G, c.B, c.A);
+    private void V(Vector2 p, UiColor col) => Put(p, default, new Vector3(KindPlain, 0f, 0f), default, 0f, col);
 }

@@ -46,14 +46,17 @@ public sealed class RaylibUiPass : IScreenPass, IDisposable
     /// <summary>Draws of the painter's vertex stream in the last frame.</summary>
     public int ShapeDraws => painter.StreamDraws;
 
-    /// <summary>Shapes whose geometry the painter keeps.</summary>
-    public int CachedShapes => painter.CachedShapes;
+    /// <summary>Vertices the painter sent in the last frame.</summary>
+    public int Vertices => painter.Vertices;
 
-    /// <summary>Keep shapes' geometry between frames (on by default); off makes every shape anew, for comparing.</summary>
-    public bool CacheShapes
+    /// <summary>Icon pictures the painter keeps.</summary>
+    public int KeptIcons => painter.KeptIcons;
+
+    /// <summary>Keep icons' pictures between frames (on by default); off tessellates every icon each time, for comparing.</summary>
+    public bool KeepIcons
     {
-        get => painter.CacheShapes;
-        set => painter.CacheShapes = value;
+        get => painter.KeepIcons;
+        set => painter.KeepIcons = value;
     }
 
     public void Dispose()

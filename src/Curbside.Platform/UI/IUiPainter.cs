@@ -39,6 +39,12 @@ public interface IUiPainter
     /// <summary>A nine-slice draw: borders (left, top, right, bottom in texture pixels) keep their size, the middle stretches.</summary>
     void DrawTextureSliced(IUiTexture texture, RectF source, Vector4 border, RectF dest, float borderScale, UiColor tint);
 
+    /// <summary>
+    /// One of the game's icons in the largest square centred in <paramref name="rect"/>. A painter may
+    /// keep the icon's picture and copy it while its size and colour stay the same.
+    /// </summary>
+    void DrawIcon(IconId icon, RectF rect, UiColor color) => Icons.Draw(this, icon, rect, color);
+
     /// <summary>One line of a laid-out text with its top-left corner at <paramref name="position"/>.</summary>
     void DrawTextLine(TextLayout layout, int line, Vector2 position, UiColor color);
 

@@ -66,7 +66,7 @@ public sealed class Image : Graphic
         if (Type == ImageType.Filled && FillMethod != FillMethod.Radial360) rect = FillPart(rect);
         if (sprite.Kind == SpriteKind.Icon)
         {
-            Icons.Draw(painter, sprite.Icon, Fit(rect, 1f), sprite.IconColor * tint);
+            painter.DrawIcon(sprite.Icon, Fit(rect, 1f), sprite.IconColor * tint);
             return;
         }
         var tex = sprite.Texture!;
