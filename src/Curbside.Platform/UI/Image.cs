@@ -160,7 +160,9 @@ public sealed class Image : Graphic
         if (style.Highlight is { } hl)
         {
             var band = MathF.Max(1f, 2f * scale);
-            var inset = MathF.Max(radius * 0.6f, band);
+            // within the face: on a round face the curve at the band's top edge comes further in than 0.6 of the radius
+            var curveIn = radius - MathF.Sqrt(MathF.Max(0f, radius * radius - (radius - band) * (radius - band)));
+            var inset = MathF.Max(MathF.Max(radius * 0.6f, curveIn + band * 0.5f), band);
             painter.FillRoundedRect(new RectF(rect.X + inset, rect.Y + band, rect.Width - 2 * inset, band), band * 0.5f, (hl * Strip(tint)).Fade(tint.A / 255f), (hl * Strip(tint)).Fade(tint.A / 255f));
         }
         if (style.BorderWidth > 0)

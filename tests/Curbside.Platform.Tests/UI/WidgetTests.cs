@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Curbside.Platform.Input;
 using Curbside.Platform.UI;
@@ -105,5 +106,28 @@ public sealed class WidgetTests
         Assert.False(t.Get<ScrollIndicator>("ScrollBar").Showing);
         Assert.False(t.Get<Image>("ScrollBar").Enabled);
         Assert.False(t.Get<Image>("Thumb").Enabled);
+    }
+
+    [Theory]
+    [InlineData(999f)]
+    [InlineData(12f)]
+    public void AButtonsHighlight_StaysInsideItsFace_RoundOrNot(float radius)
+    {
+        var t = new UiTestHost(scene =>
+        {
+            var c = Ui.Canvas(scene);
+            var face = Ui.Box(c, "Face", UiColor.White).At(AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64));
+            face.Style = Theme.ButtonStyle(ButtonKind.Primary, radius);
+        });
+        var painter = new RecordingPainter();
+        UiRenderer.Draw(t.Engine, painter);
+        var face = t.Find("Face").GetComponent<UiRect>()!.Rect.FlipY(1080);
+        var r = MathF.Min(radius, 32f);
+        // the highlight is the rounded rectangle in its colour; both its top corners lie within the face's corner curves
+        var line = Assert.Single(painter.Calls, l => l.StartsWith("rect", StringComparison.Ordinal) && l.EndsWith("#FFFFFF46", StringComparison.Ordinal));
+        var n = line.Split(['(', ',', 'x', ')', ' '], StringSplitOptions.RemoveEmptyEntries);
+        var (x, y) = (float.Parse(n[1], CultureInfo.InvariantCulture), float.Parse(n[2], CultureInfo.InvariantCulture));
+        var corner = new Vector2(face.X + r, face.Y + r);
+        Assert.True(Vector2.Distance(new Vector2(x, y), corner) <= r, $"the highlight starts at {x},{y}, outside the face's corner round {corner} (radius {r})");
     }
 }
