@@ -43,4 +43,32 @@ public sealed class LogTests
         log.ReportLosses();
         Assert.Equal(["one", "log: 1 line could not be written to curbside.log"], screen);
     }
+
+    [Fact]
+    public void LogFile_AppendsToASmallLog_AndSetsALargeOneAsideAsTheOneEarlierLog()
+    {
+        var folder = Directory.CreateTempSubdirectory("curbside-log-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "curbside.log");
+            Assert.Equal(Path.Combine(folder, "curbside.1.log"), LogFile.EarlierPath(path));
+            File.WriteAllText(path, "earlier session\n");
+            using (var file = LogFile.Open(path, rotateAbove: 100))
+                file.WriteLine("this session");
+            Assert.Equal(["earlier session", "this session"], File.ReadAllLines(path));
+            Assert.False(File.Exists(LogFile.EarlierPath(path)));
+
+            // past the limit: the whole of it moves to curbside.1.log, over the older one, and the new log starts empty
+            File.WriteAllText(LogFile.EarlierPath(path), "oldest");
+            File.AppendAllText(path, new string('x', 200) + "\n");
+            using (var file = LogFile.Open(path, rotateAbove: 100))
+                file.WriteLine("next session");
+            Assert.Equal(["next session"], File.ReadAllLines(path));
+            Assert.Equal(["earlier session", "this session", new string('x', 200)], File.ReadAllLines(LogFile.EarlierPath(path)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
