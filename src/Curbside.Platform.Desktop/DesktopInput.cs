@@ -14,7 +14,8 @@ namespace Curbside.Platform.Desktop;
 /// <para>Axes: "Horizontal" (A/D, Left/Right, left stick), "Vertical" (W/S, Up/Down, left stick),
 /// "Mouse X"/"Mouse Y" (movement this frame in pixels × <see cref="MouseAxisScale"/>, Y up) and
 /// "Mouse ScrollWheel" (wheel ticks × <see cref="WheelScale"/>). Gamepad: right trigger holds W, left
-/// trigger S, A Enter, B Escape, X R (reverse gear), Y C (camera), Start P and Escape, the d-pad the arrow keys.</para>
+/// trigger S, A Enter, B Escape, X R (reverse gear), Y C (camera), Start P and Escape, the d-pad the arrow keys,
+/// the shoulder buttons Q and E (turn the view).</para>
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
@@ -194,7 +195,7 @@ public sealed class DesktopInput : IInputSource
         public float Axis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(index, axis);
     }
 
-    /// <summary>The gamepad's buttons and the keys they press: A, B, X, Y, Start (twice) and the d-pad.</summary>
+    /// <summary>The gamepad's buttons and the keys they press: A, B, X, Y, Start (twice), the d-pad and the shoulders.</summary>
     private static readonly (GamepadButton Button, KeyCode Key)[] PadKeys =
     [
         (GamepadButton.RightFaceDown, KeyCode.Enter),
@@ -207,6 +208,8 @@ public sealed class DesktopInput : IInputSource
         (GamepadButton.LeftFaceDown, KeyCode.Down),
         (GamepadButton.LeftFaceLeft, KeyCode.Left),
         (GamepadButton.LeftFaceRight, KeyCode.Right),
+        (GamepadButton.LeftTrigger1, KeyCode.Q),
+        (GamepadButton.RightTrigger1, KeyCode.E),
     ];
 
     private void PollGamepad(InputFrame frame, int pad) => AddGamepad(frame, new RaylibPad(pad), StickDeadZone, TriggerThreshold);

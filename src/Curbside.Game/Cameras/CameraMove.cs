@@ -12,7 +12,8 @@ namespace Curbside.Game.Cameras;
 /// <summary>
 /// A free-look camera that orbits the player's vehicle while dragging is on: one finger (or the mouse)
 /// turns it, a pinch or the mouse wheel moves it nearer or further within its limits, a two-finger
-/// drag also turns it. With dragging off it stays exactly where it is.
+/// drag also turns it, and so do the keys of <see cref="CameraKeys"/>. With dragging off it stays
+/// exactly where it is.
 /// </summary>
 public class CameraMove : Script
 {
@@ -95,6 +96,10 @@ public class CameraMove : Script
             x += Input.GetAxis("Mouse X") * xSpeed * 0.02f * Time.DeltaTime;
             y -= Input.GetAxis("Mouse Y") * ySpeed * 0.02f * Time.DeltaTime;
         }
+        // the keys turn and zoom it too
+        x += CameraKeys.Turn(Input, Prefs) * CameraKeys.TurnDegreesPerSecond * Time.DeltaTime;
+        var zoom = CameraKeys.Zoom(Input, Prefs);
+        if (zoom != 0f) distance = Maths.Clamp(distance * (1f + zoom * CameraKeys.ZoomPerSecond * Time.DeltaTime), minDistance, maxDistance);
         y = ClampAngle(y, yMinLimit, yMaxLimit);
         Place(Maths.Clamp(cameraSpeed, 0f, 1f));
     }

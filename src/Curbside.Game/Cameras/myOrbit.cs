@@ -9,7 +9,8 @@ namespace Curbside.Game.Cameras;
 
 /// <summary>
 /// The chase camera: after the car has moved each frame it places the rig behind and above the car,
-/// smooths its heading towards the car's, leans into slides and lets drags swing the view around.
+/// smooths its heading towards the car's, leans into slides and lets drags (and the keys of
+/// <see cref="CameraKeys"/>) swing the view around.
 /// </summary>
 public class myOrbit : Script
 {
@@ -74,6 +75,13 @@ public class myOrbit : Script
         {
             TakeTarget();
             return;
+        }
+        // Q and E swing the view as a drag does
+        var turn = CameraKeys.Turn(Input, Prefs);
+        if (turn != 0f)
+        {
+            orbitX += turn * CameraKeys.TurnDegreesPerSecond * Time.DeltaTime;
+            orbitResetTimer = 0f;
         }
         playerVelocity = playerCar.Transform.InverseTransformDirection(playerRigid.Velocity);
         playerSpeed = playerRigid.Velocity.Length() * KphPerMetrePerSecond;

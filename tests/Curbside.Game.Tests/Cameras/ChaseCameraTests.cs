@@ -144,4 +144,23 @@ public sealed class ChaseCameraTests
         Assert.Equal(18f, orbit.orbitX, 3);
         Assert.Equal(55f, orbit.targetFieldOfView, 3);
     }
+
+    [Fact]
+    public void HoldingE_SwingsTheViewRightAsADragDoes_Q_Back_AndNotWhenGasIsOnE()
+    {
+        keys.Hold(KeyCode.E);
+        host.Advance(0.5f);
+        keys.Release(KeyCode.E);
+        Assert.Equal(45f, orbit.orbitX, 0);
+        keys.Hold(KeyCode.Q);
+        host.Advance(0.5f);
+        keys.Release(KeyCode.Q);
+        Assert.Equal(0f, orbit.orbitX, 0);
+
+        // the player put the gas on E: E drives, it does not swing the view
+        host.Engine.Prefs.SetString("KeyGas", "E");
+        keys.Hold(KeyCode.E);
+        host.Advance(0.5f);
+        Assert.Equal(0f, orbit.orbitX, 0);
+    }
 }

@@ -13,10 +13,12 @@ public sealed class OrbitCameraTests
     private sealed class Fingers : IInputSource
     {
         public readonly List<Touch> Touches = [];
+        public readonly List<KeyCode> Keys = [];
         public float Scroll;
         public void Poll(InputFrame frame)
         {
             foreach (var t in Touches) frame.AddTouch(t);
+            foreach (var k in Keys) frame.SetKey(k);
             if (Scroll != 0f) frame.SetAxis("Mouse ScrollWheel", Scroll);
         }
     }
@@ -142,5 +144,36 @@ public sealed class OrbitCameraTests
         host.Engine.FindWithTag("Player")!.Transform.Position += new Vector3(5f, 0f, 0f);
         Drag(new Vector2(30f, 0f));
         Assert.Equal(placed, cam.Transform.Position);
+    }
+
+    [Fact]
+    public void Keys_TurnAndZoomIt_QAndEAt90DegreesASecond_ZNearer_XFurther()
+    {
+        var x0 = cam.x;
+        fingers.Keys.Add(KeyCode.E);
+        host.Advance(1f);
+        Assert.Equal(x0 + 90f, cam.x, 0);
+        fingers.Keys.Clear();
+        fingers.Keys.Add(KeyCode.Q);
+        host.Advance(0.5f);
+        Assert.Equal(x0 + 45f, cam.x, 0);
+
+        fingers.Keys.Clear();
+        cam.distance = 1f;
+        fingers.Keys.Add(KeyCode.X);
+        host.Advance(0.25f);
+        Assert.InRange(cam.distance, 1.2f, 1.35f);
+        fingers.Keys.Clear();
+        fingers.Keys.Add(KeyCode.Z);
+        host.Advance(5f);
+        Assert.Equal(cam.minDistance, cam.distance);
+
+        // dragging off: the keys leave it alone as the finger does
+        fingers.Keys.Clear();
+        drag.EnableDrag(false);
+        var x1 = cam.x;
+        fingers.Keys.Add(KeyCode.E);
+        host.Advance(0.5f);
+        Assert.Equal(x1, cam.x);
     }
 }

@@ -41,6 +41,8 @@ public sealed class GamepadInputTests
     [InlineData(GamepadButton.LeftFaceRight, KeyCode.Right)]
     [InlineData(GamepadButton.RightFaceLeft, KeyCode.R)]
     [InlineData(GamepadButton.MiddleRight, KeyCode.Escape)]
+    [InlineData(GamepadButton.LeftTrigger1, KeyCode.Q)]
+    [InlineData(GamepadButton.RightTrigger1, KeyCode.E)]
     [InlineData(GamepadButton.RightTrigger2, KeyCode.W)]
     public void EachButton_HoldsItsKey_AndNoMenuKeyBesides(GamepadButton button, KeyCode key)
     {
