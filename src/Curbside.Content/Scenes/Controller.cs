@@ -158,6 +158,14 @@ public static class Controller
         var hint = Ui.Panel(hud, "PreviewHint", PanelKind.Card).At(AnchorPreset.Bottom, new Vector2(0f, 56f), new Vector2(720f, 72f));
         Ui.Label(hint, "Text", "COURSE PREVIEW — press any key to drive", Theme.Body, bold: true).FillParent();
         hint.GameObject.SetActive(false);
+        // under the loading overlays of the way out, which cover the whole screen when the player
+        // retries or leaves during the fly-over
+        for (var i = 0; i < hud.Transform.ChildCount; i++)
+        {
+            if (hud.Transform.GetChild(i).GameObject.Name != "FakeLoading") continue;
+            hint.Transform.SetSiblingIndex(i);
+            break;
+        }
         preview.hint = hint.GameObject;
     }
 

@@ -33,6 +33,25 @@ public sealed class LevelPreviewTests
     }
 
     [Fact]
+    public void PreviewHint_IsDrawnUnderTheLoadingOverlays_SoRetryDuringTheFlyOverCoversIt()
+    {
+        var run = new LevelRun(0, 10, autopilot: false);
+        run.Host.RunFrames(30);
+        var hint = Preview(run).hint!;
+        Assert.True(hint.ActiveInHierarchy);
+        var canvas = hint.Transform.Parent!;
+        int Index(string name)
+        {
+            for (var i = 0; i < canvas.ChildCount; i++)
+                if (canvas.GetChild(i).GameObject.Name == name) return i;
+            return -1;
+        }
+        // the canvas draws its children in order: the overlays come after the hint
+        Assert.InRange(Index("PreviewHint"), 0, Index("FakeLoading") - 1);
+        Assert.True(Index("Loading") > Index("PreviewHint"));
+    }
+
+    [Fact]
     public void Preview_NeverHoldsTheCar_TheGasEndsIt_AndItEndsByItselfWithinSevenSeconds()
     {
         var run = new LevelRun(0, 10, autopilot: false);
