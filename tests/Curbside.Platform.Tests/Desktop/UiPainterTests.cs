@@ -174,6 +174,28 @@ public sealed class UiPainterTests : IDisposable
         Assert.True(IsRed(keptPic, 400, 420) && IsBack(keptPic, 400, 380));
     }
 
+    [WindowFact]
+    public void AFullAtlas_IsEmptiedMidFrame_AndWhatWasDrawnBeforeAndAfterStillLooksRight()
+    {
+        // 128 coins of 200 px in distinct colours, more than one 2048² atlas holds (100 of 202 px
+        // fit), on a staircase so that each leaves a crescent of itself showing: the ones drawn
+        // before the atlas was emptied must still show their own colour
+        var colours = new UiColor[128];
+        for (var i = 0; i < colours.Length; i++) colours[i] = new UiColor((byte)(60 + i), (byte)(250 - i), (byte)(i * 2), 255);
+        void Draw(RaylibPainter p)
+        {
+            for (var i = 0; i < colours.Length; i++)
+                p.DrawIcon(IconId.Coin, new RectF(20 + i * 4, 20 + i * 3, 200, 200), colours[i]);
+        }
+        int kept = 0;
+        var kept1 = Shoot(Draw, check: p => kept = p.KeptIcons);
+        var fresh = Shoot(Draw, p => p.KeepIcons = false);
+        Assert.InRange(kept, 1, 127);
+        long total = 0;
+        for (var i = 0; i < kept1.Pixels.Length; i++) total += Math.Abs(kept1.Pixels[i] - fresh.Pixels[i]);
+        Assert.True(total < 40_000, $"the pictures differ by {total} in all");
+    }
+
     /// <summary>Widths only matter for breaking lines; the one line here never breaks.</summary>
     private sealed class FixedMetrics : ITextMetrics
     {
