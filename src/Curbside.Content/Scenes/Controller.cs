@@ -116,6 +116,10 @@ public static class Controller
         Hud.Build(scene, hub, cameras, pause, controls);
         BuildPreview(scene, scene.Find("Canvas")!.GetComponent<Canvas>()!);
         BuildHitFeedback(scene, scene.Find("Canvas")!.GetComponent<Canvas>()!, hub, mainCam.GameObject);
+        // the loading overlays of the way out cover everything the HUD holds, the preview's hint and
+        // the hit feedback included, whenever the player retries or leaves
+        pause.FakeLoading!.Transform.SetAsLastSibling();
+        pause.Loading!.Transform.SetAsLastSibling();
         LevelSettings.Build(scene, controls, orbit);
         return new Play(hub, cameras, pause, controls, orbit, orbitCam!);
     }
@@ -158,14 +162,6 @@ public static class Controller
         var hint = Ui.Panel(hud, "PreviewHint", PanelKind.Card).At(AnchorPreset.Bottom, new Vector2(0f, 56f), new Vector2(720f, 72f));
         Ui.Label(hint, "Text", "COURSE PREVIEW — press any key to drive", Theme.Body, bold: true).FillParent();
         hint.GameObject.SetActive(false);
-        // under the loading overlays of the way out, which cover the whole screen when the player
-        // retries or leaves during the fly-over
-        for (var i = 0; i < hud.Transform.ChildCount; i++)
-        {
-            if (hud.Transform.GetChild(i).GameObject.Name != "FakeLoading") continue;
-            hint.Transform.SetSiblingIndex(i);
-            break;
-        }
         preview.hint = hint.GameObject;
     }
 
