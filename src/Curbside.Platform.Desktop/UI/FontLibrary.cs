@@ -72,9 +72,6 @@ public sealed unsafe class FontLibrary : ITextMetrics, IDisposable
         return w * scale;
     }
 
-    /// <summary>The atlas for a snapped size.</summary>
-    public Font GetFont(float size, bool bold) => Get(size, bold).Font;
-
     /// <summary>The atlas for a snapped size, with its glyph index for each of the first 256 codepoints.</summary>
     /// <remarks>The serial is unique to the atlas for the library's life, so a copy of it can be told from its successor.</remarks>
     internal (Font Font, int[] Index, int Serial) GetGlyphs(float size, bool bold)

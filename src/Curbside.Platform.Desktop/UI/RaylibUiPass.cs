@@ -49,16 +49,6 @@ public sealed class RaylibUiPass : IScreenPass, IDisposable
     /// <summary>Vertices the painter sent in the last frame.</summary>
     public int Vertices => painter.Vertices;
 
-    /// <summary>Icon pictures the painter keeps.</summary>
-    public int KeptIcons => painter.KeptIcons;
-
-    /// <summary>Keep icons' pictures between frames (on by default); off tessellates every icon each time, for comparing.</summary>
-    public bool KeepIcons
-    {
-        get => painter.KeepIcons;
-        set => painter.KeepIcons = value;
-    }
-
     public void Dispose()
     {
         painter.Dispose();
