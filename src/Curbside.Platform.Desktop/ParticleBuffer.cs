@@ -20,17 +20,7 @@ internal sealed class ParticleBuffer : IDisposable
         mesh.AllocTexCoords();
         mesh.AllocColors();
         mesh.AllocIndices();
-        var idx = mesh.IndicesAs<ushort>();
-        for (var i = 0; i < Capacity; i++)
-        {
-            var v = (ushort)(i * 4);
-            idx[i * 6] = v;
-            idx[i * 6 + 1] = (ushort)(v + 1);
-            idx[i * 6 + 2] = (ushort)(v + 2);
-            idx[i * 6 + 3] = v;
-            idx[i * 6 + 4] = (ushort)(v + 2);
-            idx[i * 6 + 5] = (ushort)(v + 3);
-        }
+        QuadIndices.Fill(mesh.IndicesAs<ushort>(), Capacity);
         var tc = mesh.TexCoordsAs<Vector2>();
         for (var i = 0; i < Capacity; i++)
         {

@@ -295,11 +295,11 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
         if (streamCount == 0) return;
         Rlgl.DrawRenderBatchActive();
         EnsureMesh();
-        fixed (Vector3* p = streamPos) Raylib.UpdateMeshBuffer(streamMesh, 0, p, streamCount * sizeof(Vector3), 0);
-        fixed (Vector2* t = streamLocal) Raylib.UpdateMeshBuffer(streamMesh, 1, t, streamCount * sizeof(Vector2), 0);
-        fixed (Vector3* n = streamShape) Raylib.UpdateMeshBuffer(streamMesh, 2, n, streamCount * sizeof(Vector3), 0);
-        fixed (byte* c = streamColor) Raylib.UpdateMeshBuffer(streamMesh, 3, c, streamCount * 4, 0);
-        fixed (Vector4* e = streamBox) Raylib.UpdateMeshBuffer(streamMesh, 4, e, streamCount * sizeof(Vector4), 0);
+        Raylib.UpdateMeshBuffer(streamMesh, 0, (ReadOnlySpan<Vector3>)streamPos.AsSpan(0, streamCount), 0);
+        Raylib.UpdateMeshBuffer(streamMesh, 1, (ReadOnlySpan<Vector2>)streamLocal.AsSpan(0, streamCount), 0);
+        Raylib.UpdateMeshBuffer(streamMesh, 2, (ReadOnlySpan<Vector3>)streamShape.AsSpan(0, streamCount), 0);
+        Raylib.UpdateMeshBuffer(streamMesh, 3, (ReadOnlySpan<byte>)streamColor.AsSpan(0, streamCount * 4), 0);
+        Raylib.UpdateMeshBuffer(streamMesh, 4, (ReadOnlySpan<Vector4>)streamBox.AsSpan(0, streamCount), 0);
         material.Maps[0].Texture = bound;
         var mesh = streamMesh;
         mesh.VertexCount = streamCount;
@@ -328,18 +328,8 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
         streamMesh.AllocTangents();
         streamMesh.AllocColors();
         streamMesh.AllocIndices();
-        // every four vertices are a quad: two triangles over the same indices for good
-        var indices = streamMesh.IndicesAs<ushort>();
-        for (var q = 0; q < capacity / 4; q++)
-        {
-            var v = (ushort)(q * 4);
-            indices[q * 6] = v;
-            indices[q * 6 + 1] = (ushort)(v + 1);
-            indices[q * 6 + 2] = (ushort)(v + 2);
-            indices[q * 6 + 3] = v;
-            indices[q * 6 + 4] = (ushort)(v + 2);
-            indices[q * 6 + 5] = (ushort)(v + 3);
-        }
+        // every four vertices are a quad, over the same indices for good
+        QuadIndices.Fill(streamMesh.IndicesAs<ushort>(), capacity / 4);
         Raylib.UploadMesh(ref streamMesh, true);
         streamCapacity = capacity;
     }
