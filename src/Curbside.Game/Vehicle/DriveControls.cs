@@ -102,16 +102,11 @@ public class DriveControls : Script
     public void PressGear()
     {
         if (Active.GearButton is not { } b || !b.GameObject.ActiveInHierarchy || Engine is not { } engine) return;
-        // the R key is no pointer: the focus (and whether its ring shows) stays where it was, so a
-        // later Enter does not press the gear button again
-        var events = EventSystem.Of(engine);
         // under the pause menu or a level-end panel the key does nothing, as a tap there would
-        if (!events.IsReachable(b)) return;
-        var selected = events.CurrentSelectedGameObject;
-        var ring = events.ShowFocus;
-        events.Click(b);
-        events.SetSelectedGameObject(selected);
-        events.ShowFocus = ring;
+        if (!EventSystem.Of(engine).IsReachable(b)) return;
+        // pressed as a key presses a button: the focus (and whether its ring shows) stays where it
+        // was, so a later Enter does not press the gear button again
+        b.OnSubmit();
     }
 
     protected override void Update()
