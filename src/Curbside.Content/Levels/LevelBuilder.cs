@@ -30,7 +30,6 @@ public static class LevelBuilder
 
     public static void Build(GameObject root, LevelData d, PropKit kit, SceneryArt art)
     {
-        // the street lamps shine at night and through the rain
         // the street lamps shine at night; in the rain they light the falling drops and glint in the road
         var lampsLit = d.Mode is 1 or 3;
         // the level offers its reference path to an autopilot while it is loaded
