@@ -13,17 +13,16 @@ public sealed class OrbitCameraTests
     private sealed class Fingers : IInputSource
     {
         public readonly List<Touch> Touches = [];
-        public readonly List<KeyCode> Keys = [];
         public float Scroll;
         public void Poll(InputFrame frame)
         {
             foreach (var t in Touches) frame.AddTouch(t);
-            foreach (var k in Keys) frame.SetKey(k);
             if (Scroll != 0f) frame.SetAxis("Mouse ScrollWheel", Scroll);
         }
     }
 
     private readonly Fingers fingers = new();
+    private readonly ScriptedInput keys = new();
     private readonly HeadlessHost host;
     private readonly CameraMove cam;
     private readonly DragCamera drag;
@@ -45,6 +44,7 @@ public sealed class OrbitCameraTests
         host = new HeadlessHost(list);
         host.Engine.Scenes.LoadNow("Orbit");
         host.Engine.Input.AddSource(fingers);
+        host.Engine.Input.AddSource(keys);
         host.Advance(0.2f);
         cam = host.Engine.FindWithTag("Camera4")!.GetComponent<CameraMove>()!;
         drag = host.Engine.FindByName("DragArea")!.GetComponent<DragCamera>()!;
@@ -150,29 +150,29 @@ public sealed class OrbitCameraTests
     public void Keys_TurnAndZoomIt_QAndEAt90DegreesASecond_ZNearer_XFurther()
     {
         var x0 = cam.x;
-        fingers.Keys.Add(KeyCode.E);
+        keys.Hold(KeyCode.E);
         host.Advance(1f);
         Assert.Equal(x0 + 90f, cam.x, 0);
-        fingers.Keys.Clear();
-        fingers.Keys.Add(KeyCode.Q);
+        keys.Release(KeyCode.E);
+        keys.Hold(KeyCode.Q);
         host.Advance(0.5f);
         Assert.Equal(x0 + 45f, cam.x, 0);
 
-        fingers.Keys.Clear();
+        keys.Release(KeyCode.Q);
         cam.distance = 1f;
-        fingers.Keys.Add(KeyCode.X);
+        keys.Hold(KeyCode.X);
         host.Advance(0.25f);
         Assert.InRange(cam.distance, 1.2f, 1.35f);
-        fingers.Keys.Clear();
-        fingers.Keys.Add(KeyCode.Z);
+        keys.Release(KeyCode.X);
+        keys.Hold(KeyCode.Z);
         host.Advance(5f);
         Assert.Equal(cam.minDistance, cam.distance);
 
         // dragging off: the keys leave it alone as the finger does
-        fingers.Keys.Clear();
+        keys.Release(KeyCode.Z);
         drag.EnableDrag(false);
         var x1 = cam.x;
-        fingers.Keys.Add(KeyCode.E);
+        keys.Hold(KeyCode.E);
         host.Advance(0.5f);
         Assert.Equal(x1, cam.x);
     }
