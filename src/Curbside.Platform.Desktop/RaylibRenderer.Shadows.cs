@@ -209,24 +209,16 @@ public sealed unsafe partial class RaylibRenderer
         shadowParams = new Vector4(1f, 1f / size, quality.ShadowTaps >= 9 ? 2f : 1f, 0.85f);
     }
 
-    // the shadow-map texels a box in the world can cover, with a texel to spare on each side
+    // the shadow-map texels a box in the world can cover, with a texel to spare on each side (the
+    // sun's projection is orthographic, so the box in light space is the transformed box)
     private TexelRect TexelsOf(in Bounds b, int size)
     {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (var i = 0; i < 8; i++)
-        {
-            var corner = b.Center + new Vector3((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, (i & 4) == 0 ? -1f : 1f) * b.Extents;
-            var c = Vector4.Transform(new Vector4(corner, 1f), lightViewProjection);
-            var x = (c.X / c.W * 0.5f + 0.5f) * size;
-            var y = (c.Y / c.W * 0.5f + 0.5f) * size;
-            x0 = MathF.Min(x0, x);
-            y0 = MathF.Min(y0, y);
-            x1 = MathF.Max(x1, x);
-            y1 = MathF.Max(y1, y);
-        }
+        var lb = b.Transformed(lightViewProjection);
         var r = new TexelRect(
-            Math.Clamp((int)MathF.Floor(x0) - 1, 0, size), Math.Clamp((int)MathF.Floor(y0) - 1, 0, size),
-            Math.Clamp((int)MathF.Ceiling(x1) + 1, 0, size), Math.Clamp((int)MathF.Ceiling(y1) + 1, 0, size));
+            Math.Clamp((int)MathF.Floor((lb.Min.X * 0.5f + 0.5f) * size) - 1, 0, size),
+            Math.Clamp((int)MathF.Floor((lb.Min.Y * 0.5f + 0.5f) * size) - 1, 0, size),
+            Math.Clamp((int)MathF.Ceiling((lb.Max.X * 0.5f + 0.5f) * size) + 1, 0, size),
+            Math.Clamp((int)MathF.Ceiling((lb.Max.Y * 0.5f + 0.5f) * size) + 1, 0, size));
         return r.IsEmpty ? default : r;
     }
 
