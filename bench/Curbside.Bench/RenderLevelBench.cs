@@ -2,13 +2,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Curbside.Content.Levels;
-using Curbside.Content.Scenes;
 using Curbside.Platform.Desktop;
-using Curbside.Platform.Desktop.UI;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Rendering;
-using Curbside.Platform.Storage;
 using Raylib_cs;
 
 namespace Curbside.Bench;
@@ -41,33 +37,25 @@ public sealed unsafe class RenderLevelBench : IBench
     private static void RunLevel(int level, bool quick, TextWriter output)
     {
         var name = QualityName(level);
-        var engine = LevelSession.Prepare(GameScenes.Create(), new MemoryPreferenceStore(), 0, 8, new Log { MinimumLevel = LogLevel.Warning });
-        LevelSession.AddAutopilot(engine);
-        engine.Time.TargetFrameRate = -1;
-        var quality = RenderWorld.Of(engine).Quality;
-        quality.SetQualityLevel(level);
-        using var host = new WindowHost(engine, new WindowOptions { Width = 1280, Height = 720, VSync = false, Multisampling = quality.Levels[level].Msaa > 0 });
-        using var ui = new RaylibUiPass();
-        ui.Attach(engine);
-        Raylib.SetTargetFPS(0);
-        engine.Scenes.LoadNow(Controller.SceneName);
-        var renderer = host.Renderer;
-        var w = Raylib.GetRenderWidth();
-        var h = Raylib.GetRenderHeight();
+        using var run = new LiveLevel(0, 8, level);
+        var engine = run.Engine;
+        var renderer = run.Renderer;
+        var w = run.Width;
+        var h = run.Height;
 
         // the car on its way: a few seconds of play, drawn
         var warm = quick ? 120 : 300;
-        for (var i = 0; i < warm; i++) LiveFrame(engine, renderer, ui, w, h, null);
+        for (var i = 0; i < warm; i++) run.Frame();
 
         // the split of live frames
         var splitFrames = quick ? 60 : 200;
         var split = new double[4];
         renderer.MeasurePhases = true;
-        for (var i = 0; i < splitFrames; i++) LiveFrame(engine, renderer, ui, w, h, split);
+        for (var i = 0; i < splitFrames; i++) run.Frame(split);
         renderer.MeasurePhases = false;
         var live = Stopwatch.StartNew();
         var liveFrames = quick ? 60 : 200;
-        for (var i = 0; i < liveFrames; i++) LiveFrame(engine, renderer, ui, w, h, null);
+        for (var i = 0; i < liveFrames; i++) run.Frame();
         var liveMs = live.Elapsed.TotalMilliseconds / liveFrames;
         var stats = renderer.Stats;
 
@@ -92,7 +80,6 @@ public sealed unsafe class RenderLevelBench : IBench
             bares.Add(Time(frames, bare.Frame));
         }
         bare.Dispose();
-        ui.Dispose();
 
         var oursMs = Median(ours);
         var bareMs = Median(bares);
@@ -111,28 +98,6 @@ public sealed unsafe class RenderLevelBench : IBench
     }
 
     private static string QualityName(int level) => level switch { 0 => "Low", 1 => "Medium", _ => "High" };
-
-    private static void LiveFrame(Engine engine, RaylibRenderer renderer, RaylibUiPass ui, int w, int h, double[]? split)
-    {
-        engine.Frame(HeadlessHost.FrameSeconds);
-        Raylib.BeginDrawing();
-        renderer.Render(w, h);
-        if (split is not null)
-        {
-            split[0] += renderer.Stats.ShadowMs;
-            split[1] += renderer.Stats.MainMs;
-        }
-        var t = Stopwatch.GetTimestamp();
-        ui.Draw(engine);
-        if (split is not null)
-        {
-            RaylibRenderer.WaitForGpu();
-            split[2] += Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-            t = Stopwatch.GetTimestamp();
-        }
-        Raylib.EndDrawing();
-        if (split is not null) split[3] += Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-    }
 
     private static void OursFrame(RaylibRenderer renderer, int w, int h)
     {

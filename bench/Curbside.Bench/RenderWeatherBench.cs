@@ -1,13 +1,7 @@
 #pragma warning disable RS0030 // a benchmark measures real time
 using System.Diagnostics;
-using Curbside.Content.Levels;
-using Curbside.Content.Scenes;
 using Curbside.Platform.Desktop;
-using Curbside.Platform.Desktop.UI;
-using Curbside.Platform.Hosting;
 using Curbside.Platform.Rendering;
-using Curbside.Platform.Storage;
-using Raylib_cs;
 
 namespace Curbside.Bench;
 
@@ -17,7 +11,7 @@ namespace Curbside.Bench;
 /// sky and the HUD. Prints the mean frame time and rate of live frames (the step, the drawing and the
 /// swap) and the 3D view's share waited for on the GPU. One bench per environment keeps a run short.
 /// </summary>
-public abstract unsafe class RenderWeatherBench : IBench
+public abstract class RenderWeatherBench : IBench
 {
     protected abstract int Mode { get; }
 
@@ -38,51 +32,34 @@ public abstract unsafe class RenderWeatherBench : IBench
 
     private void RunLevel(int level, bool quick, TextWriter output)
     {
-        var engine = LevelSession.Prepare(GameScenes.Create(), new MemoryPreferenceStore(), Mode, 8, new Log { MinimumLevel = LogLevel.Warning });
-        LevelSession.AddAutopilot(engine);
-        engine.Time.TargetFrameRate = -1;
-        var quality = RenderWorld.Of(engine).Quality;
-        quality.SetQualityLevel(level);
-        using var host = new WindowHost(engine, new WindowOptions { Width = 1280, Height = 720, VSync = false, Multisampling = level == QualitySettings.High });
-        using var ui = new RaylibUiPass();
-        ui.Attach(engine);
-        Raylib.SetTargetFPS(0);
-        engine.Scenes.LoadNow(Controller.SceneName);
-        var renderer = host.Renderer;
-        var w = Raylib.GetRenderWidth();
-        var h = Raylib.GetRenderHeight();
+        using var run = new LiveLevel(Mode, 8, level);
+        var renderer = run.Renderer;
 
         // the weather filled in and the car on its way
         var warm = quick ? 120 : 300;
-        for (var i = 0; i < warm; i++) Frame(engine, renderer, ui, w, h);
+        for (var i = 0; i < warm; i++) run.Frame();
 
+        // the 3D view's share and the particles drawn, waited for on the GPU; then live frames, timed
+        // apart, since the waits would stop the driver's threads running beside the next frame
         var frames = quick ? 60 : 180;
         var main = 0.0;
         var particles = 0;
         renderer.MeasurePhases = true;
-        var watch = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
-            Frame(engine, renderer, ui, w, h);
+            run.Frame();
             main += renderer.Stats.MainMs;
             particles += renderer.Stats.Particles;
         }
-        var ms = watch.Elapsed.TotalMilliseconds / frames;
         renderer.MeasurePhases = false;
-        var n = quality.GetName(level).ToLowerInvariant();
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++) run.Frame();
+        var ms = watch.Elapsed.TotalMilliseconds / frames;
+        var n = run.Quality.GetName(level).ToLowerInvariant();
         Program.Metric(output, $"{Label}_{n}_frame_ms", ms, "ms");
         Program.Metric(output, $"{Label}_{n}_fps", 1000.0 / ms, "fps");
         Program.Metric(output, $"{Label}_{n}_view_ms", main / frames, "ms");
         Program.Metric(output, $"{Label}_{n}_particles", particles / (double)frames, "drawn");
-    }
-
-    private static void Frame(Engine engine, RaylibRenderer renderer, RaylibUiPass ui, int w, int h)
-    {
-        engine.Frame(HeadlessHost.FrameSeconds);
-        Raylib.BeginDrawing();
-        renderer.Render(w, h);
-        ui.Draw(engine);
-        Raylib.EndDrawing();
     }
 }
 
