@@ -115,9 +115,7 @@ public static class Hud
             .At(AnchorPreset.StretchTop, new Vector2(0f, -150f), new Vector2(-80f, 70f));
         var col = Ui.Column(pbody, "Buttons", 24f);
         col.GetComponent<UiRect>()!.Place(AnchorPreset.Bottom, new Vector2(0f, 48f), new Vector2(460f, 3 * Theme.ButtonHeight + 48f));
-        var resume = Ui.Button(col, "Resume", "RESUME", pause.Resume, ButtonKind.Primary, IconId.Play).AsBack();
-        // the menu opens with the keyboard focus on RESUME
-        menu.AddComponent<InitialFocus>().First = resume.GameObject;
+        pause.ResumeButton = Ui.Button(col, "Resume", "RESUME", pause.Resume, ButtonKind.Primary, IconId.Play).AsBack();
         Ui.Button(col, "Retry", "RETRY", pause.Retry, ButtonKind.Neutral, IconId.Retry);
         Ui.Button(col, "Exit", "GARAGE", pause.Exit, ButtonKind.Secondary, IconId.Home);
         pause.PauseMenu = menu;

@@ -22,6 +22,8 @@ public class PauseMen : Script
     public Text? LoadingText;
     public Text? AllScore;
     public GameObject? Loading;
+    /// <summary>The menu's first choice, which takes the keyboard focus when the menu opens.</summary>
+    public Button? ResumeButton;
 
     public void Pause()
     {
@@ -36,6 +38,7 @@ public class PauseMen : Script
         yield return InterstitialStep.Run(Game, AdUnitKey.Interstitial);
         PauseMenu?.SetActive(true);
         FakeLoading?.SetActive(false);
+        if (ResumeButton is not null) EventSystem.Of(Game).SetSelectedGameObject(ResumeButton.GameObject);
     }
 
     public void Resume()
